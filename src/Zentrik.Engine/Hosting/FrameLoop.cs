@@ -1,0 +1,61 @@
+using Zentrik.Engine.Rendering;
+
+namespace Zentrik.Engine.Hosting;
+
+/// <summary>
+/// One frame, the same for the window and the headless host: poll input → fixed steps (FixedUpdate,
+/// then triggers) → Update → coroutines → LateUpdate → draw list → render → destroy queue → scene load.
+/// </summary>
+public static class FrameLoop
+{
+    public static void RunFrame(World world, IPlatformBackend backend, float dt)
+    {
+        using var scope = world.Enter();
+        var runner = world.Runner;
+        var systems = world.Systems;
+
+        backend.PollInput(world.Input);
+        world.Input.BeginFrame();
+        int steps = world.Time.BeginFrame(dt);
+
+        runner.RunPendingStarts();
+        for (int s = 0; s < steps; s++)
+        {
+            world.Time.BeginFixedStep();
+            try
+            {
+                runner.RunFixedUpdate();
+                for (int i = 0; i < systems.Count; i++) systems[i].OnFixedStep();
+                world.Physics.Step();
+            }
+            finally { world.Time.EndFixedStep(); }
+            runner.RunPendingStarts();
+        }
+
+        runner.RunUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnUpdate();
+        world.Coroutines.Tick();
+        runner.RunPendingStarts();
+        runner.RunLateUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnLateUpdate();
+
+        BuildDrawList(world);
+        backend.Render(world.DrawList);
+
+        runner.FlushDestroyQueue();
+        world.Scenes.ProcessPendingLoad();
+    }
+
+    public static void BuildDrawList(World world)
+    {
+        var list = world.DrawList;
+        list.Clear();
+        var camera = world.MainCamera;
+        if (camera != null) list.background = camera.backgroundColor;
+        var ctx = new RenderContext(camera);
+        world.Renderers.DrawAll(list, ctx, world.Log);
+        var systems = world.Systems;
+        for (int i = 0; i < systems.Count; i++) systems[i].OnDraw(list, ctx);
+        list.Sort();
+    }
+}

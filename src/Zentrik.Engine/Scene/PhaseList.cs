@@ -1,0 +1,72 @@
+namespace Zentrik.Engine.Scene;
+
+/// <summary>
+/// Components of one update phase in registration order. Removal leaves a hole that the next
+/// compaction closes, so a pass can keep walking while callbacks enable or disable others.
+/// </summary>
+internal sealed class PhaseList(PhaseMask phase)
+{
+    Component?[] items = new Component?[64];
+    int count;
+    int holes;
+    int iterating;
+
+    public int Count => count;
+    public Component? this[int i] => items[i];
+
+    public void Add(Component c)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        SetIndex(c, count);
+        items[count++] = c;
+    }
+
+    public void Remove(Component c)
+    {
+        int i = GetIndex(c);
+        if (i < 0) return;
+        items[i] = null;
+        SetIndex(c, -1);
+        holes++;
+        if (iterating == 0) Compact();
+    }
+
+    public void BeginPass() => iterating++;
+
+    public void EndPass()
+    {
+        if (--iterating == 0 && holes > 0) Compact();
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var c = items[r];
+            if (c == null) continue;
+            if (w != r) { items[w] = c; SetIndex(c, w); }
+            w++;
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        holes = 0;
+    }
+
+    int GetIndex(Component c) => phase switch
+    {
+        PhaseMask.Fixed => c.fixedIndex,
+        PhaseMask.Update => c.updateIndex,
+        _ => c.lateIndex,
+    };
+
+    void SetIndex(Component c, int i)
+    {
+        switch (phase)
+        {
+            case PhaseMask.Fixed: c.fixedIndex = i; break;
+            case PhaseMask.Update: c.updateIndex = i; break;
+            default: c.lateIndex = i; break;
+        }
+    }
+}

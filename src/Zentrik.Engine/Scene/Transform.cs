@@ -1,0 +1,230 @@
+using System.Numerics;
+
+namespace Zentrik.Engine.Scene;
+
+/// <summary>
+/// Position, rotation and scale relative to the parent. The world matrix is cached and dirtied down
+/// the tree on change (a dirty node's subtree is always dirty, so marking stops at the first dirty child).
+/// Matrices use System.Numerics' row-vector order: world = local × parent.world.
+/// </summary>
+public sealed class Transform
+{
+    readonly List<Transform> children = new();
+    Vector3 localPositionValue;
+    Quaternion localRotationValue = Quaternion.Identity;
+    Vector3 localScaleValue = Vector3.One;
+    Matrix4x4 localToWorld = Matrix4x4.Identity;
+    Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    bool worldDirty = true;
+    bool inverseDirty = true;
+
+    internal Transform(GameObject owner) => gameObject = owner;
+
+    public GameObject gameObject { get; }
+    public Transform? parent { get; private set; }
+    public int childCount => children.Count;
+    public string name => gameObject.name;
+
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set { localPositionValue = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set { localRotationValue = value; MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set { localScaleValue = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (x, y, z applied z, then x, then y, as is usual for game engines).</summary>
+    public Vector3 localEulerAngles
+    {
+        get => QuaternionUtil.ToEulerDegrees(localRotationValue);
+        set => localRotation = QuaternionUtil.FromEulerDegrees(value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            if (worldDirty) RebuildWorld();
+            return localToWorld;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if (worldDirty) RebuildWorld();
+            if (inverseDirty)
+            {
+                if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => localToWorldMatrix.Translation;
+        set => localPosition = parent == null ? value : Vector3.Transform(value, parent.worldToLocalMatrix);
+    }
+
+    /// <summary>World rotation; exact for uniform positive scale, an approximation under mirroring.</summary>
+    public Quaternion rotation
+    {
+        get => parent == null ? localRotationValue : Quaternion.Concatenate(localRotationValue, parent.rotation);
+        set => localRotation = parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.rotation));
+    }
+
+    /// <summary>Scale relative to the world, ignoring rotation (signs kept, so a mirror shows as a negative axis).</summary>
+    public Vector3 lossyScale => parent == null ? localScaleValue : parent.lossyScale * localScaleValue;
+
+    public Vector3 right => TransformDirection(Vector3.UnitX);
+    public Vector3 up => TransformDirection(Vector3.UnitY);
+    public Vector3 forward => TransformDirection(Vector3.UnitZ);
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
+    /// <summary>A direction with rotation only.</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+    /// <summary>A vector with rotation and scale (no translation).</summary>
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, localToWorldMatrix);
+    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, worldToLocalMatrix);
+
+    public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        localPositionValue = pos;
+        localRotationValue = rot;
+        MarkDirty();
+    }
+
+    public void Translate(Vector3 delta) => localPosition = localPositionValue + delta;
+
+    /// <summary>Rotates by Euler degrees about the local axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => localRotation = Quaternion.Concatenate(QuaternionUtil.FromEulerDegrees(eulerDegrees), localRotationValue);
+
+    /// <summary>Finds a descendant by a "/"-separated path of child names ("a/b/c"); null when any step is missing.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? at = this;
+        int start = 0;
+        while (at != null && start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            var part = path.AsSpan(start, end - start);
+            if (part.Length > 0) at = at.FindChild(part);
+            if (slash < 0) break;
+            start = slash + 1;
+        }
+        return at;
+    }
+
+    Transform? FindChild(ReadOnlySpan<char> childName)
+    {
+        for (int i = 0; i < children.Count; i++)
+            if (childName.SequenceEqual(children[i].gameObject.name)) return children[i];
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>
+    /// Re-parents the object. With <paramref name="worldPositionStays"/> its world position, rotation and
+    /// (lossy) scale are kept; otherwise its local values are kept.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        if (newParent != null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'.");
+
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays) { worldPos = position; worldRot = rotation; worldScale = lossyScale; }
+
+        bool wasActive = gameObject.activeInHierarchy;
+        if (parent != null) parent.children.Remove(this);
+        else gameObject.scene?.RemoveRoot(gameObject);
+
+        parent = newParent;
+        if (newParent != null)
+        {
+            newParent.children.Add(this);
+            gameObject.MoveToScene(newParent.gameObject.scene);
+        }
+        else gameObject.scene?.AddRoot(gameObject);
+
+        if (worldPositionStays)
+        {
+            localPositionValue = newParent == null ? worldPos : Vector3.Transform(worldPos, newParent.worldToLocalMatrix);
+            localRotationValue = newParent == null ? worldRot : Quaternion.Concatenate(worldRot, Quaternion.Inverse(newParent.rotation));
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            localScaleValue = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        MarkDirty();
+        gameObject.OnHierarchyActiveMaybeChanged(wasActive);
+    }
+
+    static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    internal void AddChildRaw(Transform child) => children.Add(child);
+    internal void RemoveChildRaw(Transform child) => children.Remove(child);
+    internal void DetachRaw() => parent = null;
+    internal void SetParentRaw(Transform p) => parent = p;
+    internal void CopyLocalFrom(Transform other)
+    {
+        localPositionValue = other.localPositionValue;
+        localRotationValue = other.localRotationValue;
+        localScaleValue = other.localScaleValue;
+        MarkDirty();
+    }
+
+    void MarkDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        inverseDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    void RebuildWorld()
+    {
+        var local = Matrix4x4.CreateScale(localScaleValue)
+                    * Matrix4x4.CreateFromQuaternion(localRotationValue)
+                    * Matrix4x4.CreateTranslation(localPositionValue);
+        localToWorld = parent == null ? local : local * parent.localToWorldMatrix;
+        worldDirty = false;
+        inverseDirty = true;
+    }
+}
