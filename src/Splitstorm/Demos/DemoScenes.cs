@@ -1,0 +1,11 @@
+using Zentrik.Engine;
+
+namespace Splitstorm.Demos;
+
+/// <summary>Developer scenes reachable with "--demo NAME"; each registers as scene "demo:NAME".</summary>
+public static class DemoScenes
+{
+    public const string PREFIX = "demo:";
+
+    public static void Register(World world) { }
+}
