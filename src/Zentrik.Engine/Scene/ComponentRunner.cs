@@ -159,22 +159,35 @@ internal sealed class ComponentRunner
         TearDown(go);
     }
 
+    // two passes, children first: every OnDisable of the subtree runs before any OnDestroy,
+    // so a disable handler can still reach its siblings
     void TearDown(GameObject go)
+    {
+        DisableTree(go);
+        DestroyTree(go);
+    }
+
+    void DisableTree(GameObject go)
     {
         go.destroyPending = true;
         var t = go.transform;
-        for (int i = 0; i < t.childCount; i++) TearDown(t.GetChild(i).gameObject);
+        for (int i = 0; i < t.childCount; i++) DisableTree(t.GetChild(i).gameObject);
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.live)
-            {
-                c.live = false;
-                RemoveFromPhases(c);
-                Guard(c, static x => x.InvokeDisable(), "OnDisable");
-            }
+            if (!c.live) continue;
+            c.live = false;
+            RemoveFromPhases(c);
+            Guard(c, static x => x.InvokeDisable(), "OnDisable");
         }
+    }
+
+    void DestroyTree(GameObject go)
+    {
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) DestroyTree(t.GetChild(i).gameObject);
+        var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Zentrik.Engine.Hosting;
+using Zentrik.Engine.Scene;
+
+namespace Zentrik.Engine.Tests.Scene;
+
+public class TransformTests
+{
+    const float EPS = 1e-4f;
+
+    static void Near(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < EPS, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void World_position_through_rotated_scaled_mirrored_chain()
+    {
+        using var host = new HeadlessHost();
+        host.With(w =>
+        {
+            var root = new GameObject("root");
+            root.transform.localPosition = new Vector3(10, 0, 0);
+            root.transform.localRotation = QuaternionUtil.FromEulerDegrees(0, 0, 90); // x → y
+            var mid = new GameObject("mid", root.transform);
+            mid.transform.localScale = new Vector3(-2, 2, 2); // mirror on x, double size
+            var leaf = new GameObject("leaf", mid.transform);
+            leaf.transform.localPosition = new Vector3(1, 0, 0);
+
+            // leaf local x=1 → mid: (−2, 0, 0) → root rotated 90° about z: (0, −2, 0) → + (10, 0, 0)
+            Near(new Vector3(10, -2, 0), leaf.transform.position);
+            Near(new Vector3(1, 0, 0), leaf.transform.InverseTransformPoint(leaf.transform.position) + new Vector3(1, 0, 0));
+            Assert.Equal(-2f, leaf.transform.lossyScale.X, 4);
+
+            // moving the root dirties the whole chain
+            root.transform.localPosition = new Vector3(0, 5, 0);
+            Near(new Vector3(0, 3, 0), leaf.transform.position);
+
+            // setting a world position lands there through the mirror
+            leaf.transform.position = new Vector3(1, 1, 0);
+            Near(new Vector3(1, 1, 0), leaf.transform.position);
+            Near(new Vector3(1, 1, 0), mid.transform.TransformPoint(leaf.transform.localPosition));
+        });
+    }
+
+    [Fact]
+    public void Stage_frame_maps_local_z_to_screen_up_and_x_mirrored()
+    {
+        using var host = new HeadlessHost();
+        host.With(w =>
+        {
+            // the stage's mapping: local X mirrored, local Z up the screen, local Y into depth
+            var frame = new GameObject("frame");
+            frame.transform.localRotation = QuaternionUtil.FromEulerDegrees(-90, 0, 0);
+            frame.transform.localScale = new Vector3(-1, 1, 1);
+            var enemy = new GameObject("enemy", frame.transform);
+            enemy.transform.localPosition = new Vector3(2, 0.5f, 3);
+
+            var p = enemy.transform.position;
+            Assert.Equal(-2f, p.X, 4);
+            Assert.Equal(3f, p.Y, 4);
+            Assert.Equal(-0.5f, p.Z, 4); // the draw layer goes into depth
+        });
+    }
+
+    [Fact]
+    public void SetParent_keeps_world_pose_unless_asked_not_to()
+    {
+        using var host = new HeadlessHost();
+        host.With(w =>
+        {
+            var a = new GameObject("a");
+            a.transform.localPosition = new Vector3(3, 4, 0);
+            a.transform.localScale = new Vector3(2, 2, 2);
+            var b = new GameObject("b");
+            b.transform.localPosition = new Vector3(5, 5, 0);
+
+            b.transform.SetParent(a.transform);
+            Near(new Vector3(5, 5, 0), b.transform.position);
+            Near(new Vector3(1, 0.5f, 0), b.transform.localPosition);
+
+            var c = new GameObject("c");
+            c.transform.localPosition = new Vector3(1, 0, 0);
+            c.transform.SetParent(a.transform, worldPositionStays: false);
+            Near(new Vector3(5, 4, 0), c.transform.position);
+            Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(c.transform));
+        });
+    }
+
+    [Theory]
+    [InlineData("body", "body")]
+    [InlineData("body/eye", "eye")]
+    [InlineData("body//eye", "eye")]
+    [InlineData("body/missing", null)]
+    [InlineData("nothing/eye", null)]
+    public void Find_by_path(string path, string? expected)
+    {
+        using var host = new HeadlessHost();
+        host.With(w =>
+        {
+            var root = new GameObject("root");
+            var body = new GameObject("body", root.transform);
+            _ = new GameObject("eye", body.transform);
+            Assert.Equal(expected, root.transform.Find(path)?.name);
+            Assert.Equal(expected, GameObject.Find("root/" + path)?.name);
+        });
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_hides_the_subtree_but_keeps_active_self()
+    {
+        using var host = new HeadlessHost();
+        host.With(w =>
+        {
+            var root = new GameObject("root");
+            var child = new GameObject("child", root.transform);
+            root.SetActive(false);
+            Assert.True(child.activeSelf);
+            Assert.False(child.activeInHierarchy);
+            root.SetActive(true);
+            Assert.True(child.activeInHierarchy);
+        });
+    }
+}
