@@ -11,7 +11,7 @@ public enum UpAxis : byte { Y, Z }
 /// <see cref="sortingOffset"/>. Renderers draw screen-aligned from their world position: a mirrored
 /// parent never mirrors a number or a sprite, and rotation is taken from the projected up axis.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IColorable
 {
     public int sortingLayer;
     public float sortingOffset;
@@ -22,6 +22,12 @@ public abstract class Renderer : Component
     public bool cull = true;
 
     internal int renderIndex = -1;
+
+    Color IColorable.tint
+    {
+        get => color;
+        set => color = value;
+    }
 
     public float alpha
     {
