@@ -2,5 +2,5 @@ namespace Splitstorm;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => ShellApp.Run(args, ShellEnvironment.ForProcess());
 }

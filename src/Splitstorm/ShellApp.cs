@@ -1,0 +1,180 @@
+using Splitstorm.Cli;
+using Splitstorm.Demos;
+using Splitstorm.Logging;
+using Splitstorm.Paths;
+using Zentrik.Engine;
+using Zentrik.Engine.Content;
+using Zentrik.Engine.Hosting;
+using Zentrik.Engine.Logging;
+using Zentrik.Engine.Platform;
+using Zentrik.Engine.Raylib;
+using Zentrik.Engine.Storage;
+using Zentrik.Scenes;
+
+namespace Splitstorm;
+
+/// <summary>
+/// The composition root: command line → paths → log → settings → world with the game's scenes →
+/// save file → window → frame loop. Returns the process exit code (0 fine, 1 failed, 2 bad command line).
+/// </summary>
+public static class ShellApp
+{
+    public const int EXIT_OK = 0;
+    public const int EXIT_FAILED = 1;
+    const string APP = "splitstorm";
+
+    public static int Run(IReadOnlyList<string> args, ShellEnvironment env)
+    {
+        var cli = CliParser.Parse(args);
+        if (cli.Options == null)
+        {
+            (cli.IsError ? env.Error : env.Out).Write(cli.Message.EndsWith('\n') ? cli.Message : cli.Message + "\n");
+            return cli.ExitCode;
+        }
+
+        var paths = ShellPaths.Resolve(cli.Options.DataDir, env.GetEnv, env.AppBaseDir);
+        SerilogLog log;
+        try { log = new SerilogLog(paths.LogsDir, env.Error); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            env.Error.WriteLine($"{APP}: cannot create the log folder {paths.LogsDir}: {e.Message}");
+            return EXIT_FAILED;
+        }
+
+        using (log)
+        {
+            try { return RunGame(cli.Options, paths, log, env); }
+            catch (Exception e)
+            {
+                log.Error($"stopped on an unexpected error (details in {paths.LogsDir})", e);
+                return EXIT_FAILED;
+            }
+        }
+    }
+
+    static int RunGame(RunOptions o, AppPaths paths, ILog log, ShellEnvironment env)
+    {
+        log.Info($"Splitstorm {CliParser.Version}; settings {paths.SettingsFile}, save {paths.SaveFile}, content {paths.ContentDir}");
+        var settings = SettingsFile.Load(paths.SettingsFile, log);
+        settings.ServerUrlOverride = o.ServerUrl;
+        log.Info("settings: " + settings);
+
+        int seed = o.Seed ?? env.TimeSeed();
+        log.Info(o.Seed == null ? $"seed {seed} (from the clock; repeat the run with --seed {seed})" : $"seed {seed}");
+
+        IPlatformBackend? backend = null;
+        var world = new World(seed, log);
+        try
+        {
+            ApplyLanguage(world, o, settings, log);
+            SplitstormGame.Register(world);
+            DemoScenes.Register(world);
+            world.Set(settings);
+            world.Set(paths);
+            world.Set(o);
+            world.Set<IContentReader>(new FileContentReader(paths.ContentDir));
+            if (o.Play != null) log.Info($"play mode {o.Play}");
+
+            var scene = StartScene(world, o, out var usage);
+            if (scene == null)
+            {
+                env.Error.WriteLine(usage);
+                return CliResult.EXIT_USAGE;
+            }
+            if (!env.CanOpenWindow())
+            {
+                env.Error.WriteLine($"{APP}: no display to open the game window on (neither DISPLAY nor WAYLAND_DISPLAY is set). " +
+                                    "Start it from a desktop session, or under xvfb-run for screenshots.");
+                return EXIT_FAILED;
+            }
+
+            world.Set<IKeyValueStore>(OpenSave(paths.SaveFile, log));
+
+            try { backend = env.CreateBackend(WindowOptions(o, settings, log)); }
+            catch (Exception e)
+            {
+                log.Error("could not open the game window: " + e.Message, e);
+                return EXIT_FAILED;
+            }
+            var host = new GameHost(world, backend);
+            using (world.Enter()) world.Scenes.LoadSceneNow(scene);
+
+            var shot = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);
+            if (shot != null) Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+            bool saved;
+            using (var stop = new StopSignal()) saved = host.Run(o.FrameLimit, shot, stop.Requested);
+            log.Info("ran " + host.Stats.Report());
+            if (o.Stats) env.Out.WriteLine(host.Stats.Report());
+            if (shot == null) return EXIT_OK;
+            if (!saved)
+            {
+                log.Error($"could not save the screenshot to {shot}");
+                return EXIT_FAILED;
+            }
+            log.Info($"screenshot saved to {shot}");
+            return EXIT_OK;
+        }
+        finally
+        {
+            // the world goes first: its scenes may still hand textures back to the backend
+            world.Dispose();
+            backend?.Dispose();
+        }
+    }
+
+    static void ApplyLanguage(World world, RunOptions o, UserSettings settings, ILog log)
+    {
+        if (o.Language is { } fromCli) world.System.systemLanguage = fromCli;
+        else if (settings.Language.Length > 0)
+        {
+            var fromSettings = SystemInfo.FromCulture(settings.Language);
+            if (fromSettings is SystemLanguage.Unknown or SystemLanguage.Other)
+                log.Warn($"settings: unknown language '{settings.Language}'; using the system's");
+            else world.System.systemLanguage = fromSettings;
+        }
+        log.Info($"language {world.System.systemLanguage}");
+    }
+
+    /// <summary>The scene to open, or null with a usage message when "--demo" names no demo.</summary>
+    internal static string? StartScene(World world, RunOptions o, out string usage)
+    {
+        usage = "";
+        if (o.Demo == null) return SplitstormGame.START_SCENE;
+        var scene = DemoScenes.PREFIX + o.Demo;
+        if (world.Scenes.IsRegistered(scene)) return scene;
+        var names = DemoNames(world);
+        usage = $"{APP}: no demo named '{o.Demo}'. Demos: {(names.Count == 0 ? "(none yet)" : string.Join(", ", names))}.";
+        return null;
+    }
+
+    internal static List<string> DemoNames(World world)
+    {
+        var names = new List<string>();
+        foreach (var n in world.Scenes.Names)
+            if (n.StartsWith(DemoScenes.PREFIX, StringComparison.Ordinal)) names.Add(n[DemoScenes.PREFIX.Length..]);
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    static RaylibOptions WindowOptions(RunOptions o, UserSettings s, ILog log) => new()
+    {
+        Size = o.Size ?? (s.WindowWidth > 0 && s.WindowHeight > 0 ? (s.WindowWidth, s.WindowHeight) : null),
+        Fullscreen = o.Fullscreen ?? s.Fullscreen,
+        VSync = s.Vsync,
+        Log = log,
+    };
+
+    /// <summary>Opens the save; a damaged file is moved aside (kept for recovery) and a fresh one started.</summary>
+    static SqliteKeyValueStore OpenSave(string path, ILog log)
+    {
+        try { return new SqliteKeyValueStore(path, log); }
+        catch (KeyValueStoreException e)
+        {
+            var aside = $"{path}.bad-{DateTime.Now:yyyyMMdd-HHmmss}";
+            foreach (var suffix in (string[])["", "-wal", "-shm"])
+                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
+            log.Error($"{e.Message} It was moved to {aside}; starting a new save.");
+            return new SqliteKeyValueStore(path, log);
+        }
+    }
+}

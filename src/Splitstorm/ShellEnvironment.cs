@@ -1,0 +1,26 @@
+using Zentrik.Engine.Hosting;
+using Zentrik.Engine.Raylib;
+
+namespace Splitstorm;
+
+/// <summary>What the shell takes from the process: streams, environment, the window. Tests swap these.</summary>
+public sealed class ShellEnvironment
+{
+    public required TextWriter Out { get; init; }
+    public required TextWriter Error { get; init; }
+    public required Func<string, string?> GetEnv { get; init; }
+    /// <summary>The folder of the executable; the content folder sits beside it.</summary>
+    public required string AppBaseDir { get; init; }
+    public Func<bool> CanOpenWindow { get; init; } = static () => RaylibBackend.CanOpenWindow;
+    public Func<RaylibOptions, IPlatformBackend> CreateBackend { get; init; } = static o => new RaylibBackend(o);
+    /// <summary>A seed for runs without "--seed"; it is logged so a run can be repeated.</summary>
+    public Func<int> TimeSeed { get; init; } = static () => (int)(DateTime.UtcNow.Ticks % int.MaxValue);
+
+    public static ShellEnvironment ForProcess() => new()
+    {
+        Out = Console.Out,
+        Error = Console.Error,
+        GetEnv = Environment.GetEnvironmentVariable,
+        AppBaseDir = AppContext.BaseDirectory,
+    };
+}

@@ -1,0 +1,46 @@
+using Zentrik.Engine;
+using Zentrik.Engine.Hosting;
+using Zentrik.Engine.Input;
+using Zentrik.Engine.Rendering;
+using Zentrik.Engine.Storage;
+
+namespace Zentrik.Game.Tests.Shell;
+
+/// <summary>A window that is not there: counts frames, fakes the screenshot, and notes what the world held.</summary>
+sealed class FakeBackend : IPlatformBackend
+{
+    public bool screenshotWorks = true;
+    public int framesRendered;
+    public string? screenshotPath;
+    public bool disposed;
+    // seen on the first frame, before the world is disposed
+    public string? sceneName;
+    public World? world;
+    public IKeyValueStore? store;
+    public UserSettings? settings;
+    public AppPaths? paths;
+
+    public bool ShouldClose => false;
+    public int LastDrawCalls => 1;
+
+    public void Attach(World w) => world = w;
+    public void PollInput(InputState input) { }
+
+    public void Render(DrawList list)
+    {
+        if (framesRendered++ > 0) return;
+        sceneName = world!.Scenes.Active?.name;
+        store = world.TryGet<IKeyValueStore>(out var s) ? s : null;
+        settings = world.TryGet<UserSettings>(out var u) ? u : null;
+        paths = world.TryGet<AppPaths>(out var p) ? p : null;
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        screenshotPath = path;
+        if (screenshotWorks) File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
+        return screenshotWorks;
+    }
+
+    public void Dispose() => disposed = true;
+}

@@ -1,0 +1,135 @@
+using Splitstorm;
+using Splitstorm.Cli;
+using Zentrik.Engine;
+using Zentrik.Engine.Platform;
+using Zentrik.Engine.Raylib;
+using Zentrik.Engine.Storage;
+using Zentrik.Scenes;
+
+namespace Zentrik.Game.Tests.Shell;
+
+/// <summary>The whole shell with a fake window: no display is needed.</summary>
+public sealed class ShellAppTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("shell-").FullName;
+    readonly StringWriter stdout = new(), stderr = new();
+    readonly FakeBackend backend = new();
+    RaylibOptions? windowOptions;
+    bool hasDisplay = true;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    string DataDir => Path.Combine(dir, "data");
+
+    int Run(params string[] args) => ShellApp.Run(["--data-dir", DataDir, .. args], new ShellEnvironment
+    {
+        Out = stdout,
+        Error = stderr,
+        GetEnv = _ => null,
+        AppBaseDir = dir,
+        CanOpenWindow = () => hasDisplay,
+        CreateBackend = o => { windowOptions = o; return backend; },
+        TimeSeed = () => 1234,
+    });
+
+    string LogText() => string.Join("\n", Directory.GetFiles(Path.Combine(DataDir, "logs")).Select(File.ReadAllText));
+
+    [Fact]
+    public void A_frame_limited_run_wires_the_world_and_prints_stats()
+    {
+        Assert.Equal(0, Run("--frames", "5", "--stats", "--seed", "7", "--lang", "ja", "--size", "300x600", "--server", "http://127.0.0.1:1"));
+
+        Assert.Equal(5, backend.framesRendered);
+        Assert.Equal(SplitstormGame.START_SCENE, backend.sceneName);
+        Assert.Equal(7, backend.world!.Seed);
+        Assert.Equal(SystemLanguage.Japanese, backend.world.System.systemLanguage);
+        Assert.IsType<SqliteKeyValueStore>(backend.store);
+        Assert.Equal("http://127.0.0.1:1", backend.settings!.EffectiveServerUrl);
+        Assert.Equal(Path.Combine(DataDir, "save.db"), backend.paths!.SaveFile);
+        Assert.Equal((300, 600), windowOptions!.Size);
+        Assert.True(backend.disposed);
+        Assert.True(backend.world.IsDisposed);
+
+        Assert.Matches(@"^frames 5 ", stdout.ToString());
+        Assert.True(File.Exists(Path.Combine(DataDir, "settings.json")));
+        Assert.True(File.Exists(Path.Combine(DataDir, "save.db")));
+        Assert.Contains("seed 7", LogText());
+        Assert.Equal("", stderr.ToString());
+    }
+
+    [Fact]
+    public void Settings_fill_in_what_the_command_line_leaves_out()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "settings.json"),
+            """{ "language": "ko", "fullscreen": true, "windowWidth": 400, "windowHeight": 800, "vsync": false }""");
+        Assert.Equal(0, Run("--frames", "1"));
+        Assert.Equal(SystemLanguage.Korean, backend.world!.System.systemLanguage);
+        Assert.True(windowOptions!.Fullscreen);
+        Assert.False(windowOptions.VSync);
+        Assert.Equal((400, 800), windowOptions.Size);
+        Assert.Contains("seed 1234 (from the clock", LogText());
+
+        Assert.Equal(0, Run("--frames", "1", "--windowed"));
+        Assert.False(windowOptions.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void Screenshot_renders_the_default_frames_and_reports_failure(bool works, int exitCode)
+    {
+        backend.screenshotWorks = works;
+        var shot = Path.Combine(dir, "shots", "splash.png");
+        Assert.Equal(exitCode, Run("--screenshot", shot));
+        Assert.Equal(RunOptions.DEFAULT_SCREENSHOT_FRAMES, backend.framesRendered);
+        Assert.Equal(shot, backend.screenshotPath);
+        Assert.Equal(works, File.Exists(shot));
+        if (!works) Assert.Contains(shot, stderr.ToString());
+    }
+
+    [Fact]
+    public void An_unknown_demo_exits_2_listing_the_demos()
+    {
+        Assert.Equal(CliResult.EXIT_USAGE, Run("--demo", "no-such-demo"));
+        Assert.Equal(0, backend.framesRendered);
+        var message = stderr.ToString();
+        Assert.Contains("no demo named 'no-such-demo'", message);
+        using var world = new World();
+        Splitstorm.Demos.DemoScenes.Register(world);
+        foreach (var name in ShellApp.DemoNames(world)) Assert.Contains(name, message);
+    }
+
+    [Fact]
+    public void Without_a_display_it_exits_1_with_a_clear_message()
+    {
+        hasDisplay = false;
+        Assert.Equal(1, Run());
+        Assert.Contains("no display", stderr.ToString());
+        Assert.Equal(0, backend.framesRendered);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_moved_aside_and_a_new_one_started()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "save.db"), "this is no database, just text long enough to matter.............");
+        Assert.Equal(0, Run("--frames", "1"));
+        Assert.Single(Directory.GetFiles(DataDir, "save.db.bad-*"));
+        Assert.Contains(Path.Combine(DataDir, "save.db"), stderr.ToString());
+        // the world closed the store on exit; the new file opens cleanly
+        Assert.Throws<ObjectDisposedException>(() => backend.store!.GetInt("anything"));
+        using var fresh = new SqliteKeyValueStore(Path.Combine(DataDir, "save.db"));
+        Assert.False(fresh.HasKey("anything"));
+    }
+
+    [Fact]
+    public void Help_and_bad_flags_touch_no_files()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Contains("--screenshot", stdout.ToString());
+        Assert.Equal(CliResult.EXIT_USAGE, Run("--frames", "-1"));
+        Assert.Contains("--frames", stderr.ToString());
+        Assert.False(Directory.Exists(DataDir));
+    }
+}
