@@ -1,3 +1,4 @@
+using System.Reflection;
 using Zentrik.Engine.Input;
 using Zentrik.Engine.Logging;
 using Zentrik.Engine.Physics;
@@ -84,12 +85,20 @@ public sealed class World : IDisposable
         if (services.TryGetValue(typeof(T), out var found)) return (T)found;
         T made = factories.TryGetValue(typeof(T), out var factory)
             ? (T)factory(this)
-            : (T)(Activator.CreateInstance(typeof(T), nonPublic: true)
-                  ?? throw new InvalidOperationException($"Cannot create {typeof(T).Name}."));
+            : Construct<T>();
         // a constructor may itself have registered the instance (managers that set Instance in their ctor)
         if (services.TryGetValue(typeof(T), out var raced)) return (T)raced;
         Set(made);
         return made;
+    }
+
+    // a service that needs its world (engine systems joining Systems) takes it in its constructor
+    T Construct<T>() where T : class
+    {
+        var withWorld = typeof(T).GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(World)]);
+        if (withWorld != null) return (T)withWorld.Invoke([this]);
+        return (T)(Activator.CreateInstance(typeof(T), nonPublic: true)
+                   ?? throw new InvalidOperationException($"Cannot create {typeof(T).Name}."));
     }
 
     public bool TryGet<T>(out T value) where T : class
