@@ -40,6 +40,8 @@ public sealed class HttpRequestManager : IDisposable
     /// <summary>Requests sent and not yet completed.</summary>
     public int PendingCount => funcList.Count;
 
+    internal IReadOnlyList<HttpMethod> Pending => funcList;
+
     /// <summary>Sends <paramref name="param"/> as a POST; its handler runs in a later process pass.</summary>
     public void SendRequest(HttpParam param)
     {
