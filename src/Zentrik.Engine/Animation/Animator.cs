@@ -45,11 +45,8 @@ public sealed partial class Animator : Component
     {
         if (controller == null) return;
         int wanted = GetInteger(controller.stateParameter);
-        if (!hasState || forceSwitch || wanted != state)
-        {
-            SwitchTo(wanted);
-            return;
-        }
+        // a restarted clip shows its first pose this frame; an unmapped value lets the clip run on
+        if ((!hasState || forceSwitch || wanted != state) && SwitchTo(wanted)) return;
         float dt = unscaledTime ? World.Time.unscaledDeltaTime : World.Time.deltaTime;
         Advance(dt * speed);
     }
@@ -77,7 +74,7 @@ public sealed partial class Animator : Component
         forceSwitch = true;
     }
 
-    void SwitchTo(int wanted)
+    bool SwitchTo(int wanted)
     {
         forceSwitch = false;
         hasState = true;
@@ -85,9 +82,9 @@ public sealed partial class Animator : Component
         var next = controller!.GetClip(wanted);
         if (next == null)
         {
-            if (!controller.unmappedGoesToDefault && clip != null) return;
+            if (!controller.unmappedGoesToDefault && clip != null) return false;
             next = controller.GetClip(controller.defaultState);
-            if (next == null) return;
+            if (next == null) return false;
         }
         clip = next;
         time = 0f;
@@ -95,6 +92,7 @@ public sealed partial class Animator : Component
         Bind(next);
         Sample(0f);
         FireEvents(-1f, 0f);
+        return true;
     }
 
     void Advance(float dt)
