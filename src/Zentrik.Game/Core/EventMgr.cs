@@ -14,8 +14,6 @@ public sealed class EventMgr
     readonly World world;
     readonly Dictionary<string, BxEvent> eventDic = new(StringComparer.Ordinal);
 
-    EventMgr() : this(World.Current) { }
-
     public EventMgr(World world) => this.world = world;
 
     public static EventMgr Instance => World.Current.Get<EventMgr>();

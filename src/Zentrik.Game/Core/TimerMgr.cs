@@ -30,8 +30,6 @@ public sealed class TimerMgr
     int intervalWalk = -1;
     bool ticking;
 
-    TimerMgr() : this(World.Current) { }
-
     /// <summary>Counts time-outs on the world's unscaled real time, which the headless host advances by hand.</summary>
     public TimerMgr(World world) : this(world, () => world.Time.realtimeSinceStartup) { }
 

@@ -12,8 +12,6 @@ public sealed class HttpProtocol
     /// <summary>The server's base address ending with "/"; empty when no server is configured.</summary>
     public readonly string address;
 
-    HttpProtocol() : this(World.Current) { }
-
     public HttpProtocol(World world)
     {
         this.world = world;

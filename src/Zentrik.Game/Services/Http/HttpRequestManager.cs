@@ -20,8 +20,6 @@ public sealed class HttpRequestManager : IDisposable
     readonly List<HttpMethod> rmList = new();
     long requestIndex;
 
-    HttpRequestManager() : this(World.Current) { }
-
     public HttpRequestManager(World world) : this(world, HttpSettings.Resolve(world)) { }
 
     public HttpRequestManager(World world, HttpSettings settings)
