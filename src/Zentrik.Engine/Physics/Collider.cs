@@ -15,37 +15,27 @@ public abstract class Collider : Component
     /// <summary>Swept test from the last step's position: fast small objects (bullets) never pass through.</summary>
     public bool continuous;
 
+    // registration in the physics world; serial changes on every enable so stale contacts are recognised
     internal int slot = -1;
-    internal int serial;
+    internal uint serial;
+    // centre at the last step, for the sweep; none right after enabling, so a teleport is never swept
+    internal Vector2 lastCenter;
+    internal bool hasLast;
 
     public abstract ColliderShape shapeKind { get; }
 
+    /// <summary>Fills the shape fields of <paramref name="p"/> (kind, points, extents, radius) from the current transform.</summary>
+    internal abstract void BuildShape(ref ShapeProxy p);
+
     internal override void EngineEnable() => World.Physics.Add(this);
     internal override void EngineDisable() => World.Physics.Remove(this);
-    internal override void ResetEngineStateForClone() { slot = -1; serial = 0; }
-}
+    internal override void ResetEngineStateForClone()
+    {
+        slot = -1;
+        serial = 0;
+        hasLast = false;
+    }
 
-public enum ColliderShape : byte { Circle, Capsule, Box }
-
-/// <summary>A circle in the x–y plane (the "sphere" of a 3D engine); radius scales with the larger of |scale x| and |scale y|.</summary>
-public sealed class SphereCollider : Collider
-{
-    public float radius = 0.5f;
-    public override ColliderShape shapeKind => ColliderShape.Circle;
-}
-
-/// <summary>A capsule: a segment along local axis <see cref="direction"/> (0 x, 1 y, 2 z) of total length <see cref="height"/>, swept by <see cref="radius"/>.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
-    public override ColliderShape shapeKind => ColliderShape.Capsule;
-}
-
-/// <summary>A box; its projection onto x–y is taken as the rectangle of its two axes that project longest.</summary>
-public sealed class BoxCollider : Collider
-{
-    public Vector3 size = Vector3.One;
-    public override ColliderShape shapeKind => ColliderShape.Box;
+    /// <summary>The world-space centre of the shape, projected onto x–y.</summary>
+    protected static Vector2 Project(Vector3 v) => new(v.X, v.Y);
 }

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Zentrik.Engine.Physics;
+
+/// <summary>A box; its projection onto x–y is taken as the rectangle of its two axes that project longest.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 size = Vector3.One;
+
+    public override ColliderShape shapeKind => ColliderShape.Box;
+
+    internal override void BuildShape(ref ShapeProxy p)
+    {
+        var m = transform.localToWorldMatrix;
+        var hx = Project(Vector3.TransformNormal(new Vector3(size.X * 0.5f, 0, 0), m));
+        var hy = Project(Vector3.TransformNormal(new Vector3(0, size.Y * 0.5f, 0), m));
+        var hz = Project(Vector3.TransformNormal(new Vector3(0, 0, size.Z * 0.5f), m));
+        float lx = hx.LengthSquared(), ly = hy.LengthSquared(), lz = hz.LengthSquared();
+
+        // the two longest projections; the third mostly points into depth
+        Vector2 u, v;
+        if (lx >= ly && lx >= lz) { u = hx; v = ly >= lz ? hy : hz; }
+        else if (ly >= lz) { u = hy; v = lx >= lz ? hx : hz; }
+        else { u = hz; v = lx >= ly ? hx : hy; }
+
+        float ul = u.Length();
+        var axis = ul > 0f ? u / ul : Vector2.UnitX;
+        // a tilted box projects to a parallelogram; keep its area with the part of v across u
+        float across = MathF.Abs(v.X * -axis.Y + v.Y * axis.X);
+
+        p.kind = ColliderShape.Box;
+        p.a = Project(Vector3.Transform(center, m));
+        p.b = axis;
+        p.ext = new Vector2(ul, across);
+        p.radius = 0f;
+    }
+}

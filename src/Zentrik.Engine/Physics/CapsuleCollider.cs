@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Zentrik.Engine.Physics;
+
+/// <summary>A capsule: a segment along local axis <see cref="direction"/> (0 x, 1 y, 2 z) of total length <see cref="height"/>, swept by <see cref="radius"/>.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float radius = 0.5f;
+    public float height = 2f;
+    public int direction = 1;
+
+    public override ColliderShape shapeKind => ColliderShape.Capsule;
+
+    internal override void BuildShape(ref ShapeProxy p)
+    {
+        var t = transform;
+        var m = t.localToWorldMatrix;
+        var s = t.lossyScale;
+        int dir = Math.Clamp(direction, 0, 2);
+        // the radius scales with the larger of the two axes across the segment
+        float across = dir switch
+        {
+            0 => MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)),
+            1 => MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)),
+            _ => MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)),
+        };
+        float r = MathF.Abs(radius) * across;
+
+        // endpoints in 3D first: stage objects lie in their local x–z plane, so the axis may be local z
+        var axis = Vector3.TransformNormal(dir == 0 ? Vector3.UnitX : dir == 1 ? Vector3.UnitY : Vector3.UnitZ, m);
+        float axisLength = axis.Length();
+        float half = MathF.Max(MathF.Abs(height) * axisLength * 0.5f - r, 0f);
+        var mid = Vector3.Transform(center, m);
+        var offset = axisLength > 0f ? axis * (half / axisLength) : Vector3.Zero;
+
+        p.kind = ColliderShape.Capsule;
+        p.a = Project(mid - offset);
+        p.b = Project(mid + offset);
+        p.radius = r;
+    }
+}

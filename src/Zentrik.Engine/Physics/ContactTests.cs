@@ -1,0 +1,139 @@
+using System.Numerics;
+using static Zentrik.Engine.Physics.Geometry2D;
+
+namespace Zentrik.Engine.Physics;
+
+/// <summary>
+/// Narrow phase for every pair of shape kinds. Touching counts as contact: every test is
+/// distance ≤ sum of radii (or, for boxes, projected gap ≤ 0), so shapes that meet exactly at an
+/// edge are in contact and a pair reads the same from either side.
+/// </summary>
+internal static class ContactTests
+{
+    /// <summary>Whether the shapes touch where they are now.</summary>
+    public static bool Touching(in ShapeProxy p, in ShapeProxy q)
+    {
+        if (p.kind > q.kind) return Touching(q, p);
+        switch (p.kind)
+        {
+            case ColliderShape.Circle:
+                if (q.kind == ColliderShape.Circle) return CircleCircle(p.a, p.radius, q.a, q.radius);
+                if (q.kind == ColliderShape.Capsule) return PointSegmentDistanceSq(p.a, q.a, q.b) <= Sq(p.radius + q.radius);
+                return BoxCircle(q, p.a, p.radius);
+            case ColliderShape.Capsule:
+                if (q.kind == ColliderShape.Capsule) return SegmentSegmentDistanceSq(p.a, p.b, q.a, q.b) <= Sq(p.radius + q.radius);
+                return BoxCapsule(q, p.a, p.b, p.radius);
+            default:
+                return BoxBox(p, q);
+        }
+    }
+
+    /// <summary>
+    /// Whether the shapes touch at any time of the step, moving in a straight line from last step's
+    /// positions. Only relative motion matters, so the test sweeps one shape by it against the other at rest.
+    /// </summary>
+    public static bool TouchingSwept(in ShapeProxy p, in ShapeProxy q)
+    {
+        var rel = p.delta - q.delta;
+        if (rel == Vector2.Zero) return Touching(p, q);
+        // a swept circle is a capsule, so the exact tests above apply
+        if (p.kind == ColliderShape.Circle) return Touching(SweptCircle(p, -rel), q);
+        if (q.kind == ColliderShape.Circle) return Touching(p, SweptCircle(q, rel));
+
+        Span<Vector2> pts = stackalloc Vector2[8];
+        Span<Vector2> hullP = stackalloc Vector2[16];
+        Span<Vector2> hullQ = stackalloc Vector2[8];
+        int n = Core(p, pts);
+        for (int i = 0; i < n; i++) pts[n + i] = pts[i] - rel;
+        int hp = ConvexHull(pts[..(2 * n)], hullP);
+        int m = Core(q, pts);
+        int hq = ConvexHull(pts[..m], hullQ);
+        return PolygonDistanceSq(hullP[..hp], hullQ[..hq]) <= Sq(p.radius + q.radius);
+    }
+
+    static ShapeProxy SweptCircle(in ShapeProxy c, Vector2 back)
+    {
+        var s = c;
+        s.kind = ColliderShape.Capsule;
+        s.a = c.a + back;
+        s.b = c.a;
+        return s;
+    }
+
+    // the shape without its radius: segment ends or box corners
+    static int Core(in ShapeProxy s, Span<Vector2> into)
+    {
+        if (s.kind == ColliderShape.Box) { s.BoxCorners(into); return 4; }
+        into[0] = s.a;
+        into[1] = s.b;
+        return 2;
+    }
+
+    static float Sq(float x) => x * x;
+
+    static bool CircleCircle(Vector2 a, float ra, Vector2 b, float rb) => Vector2.DistanceSquared(a, b) <= Sq(ra + rb);
+
+    static Vector2 ToBox(in ShapeProxy box, Vector2 p)
+    {
+        var d = p - box.a;
+        return new Vector2(Vector2.Dot(d, box.b), d.X * -box.b.Y + d.Y * box.b.X);
+    }
+
+    static float PointBoxDistanceSq(Vector2 local, Vector2 ext)
+    {
+        float dx = MathF.Max(MathF.Abs(local.X) - ext.X, 0f);
+        float dy = MathF.Max(MathF.Abs(local.Y) - ext.Y, 0f);
+        return dx * dx + dy * dy;
+    }
+
+    static bool BoxCircle(in ShapeProxy box, Vector2 c, float r) => PointBoxDistanceSq(ToBox(box, c), box.ext) <= r * r;
+
+    static bool BoxCapsule(in ShapeProxy box, Vector2 a, Vector2 b, float r)
+    {
+        var p = ToBox(box, a);
+        var q = ToBox(box, b);
+        var e = box.ext;
+        if (SegmentHitsBox(p, q, e)) return true;
+        // apart, the nearest points are a segment end and the box, or a box corner and the segment
+        float best = MathF.Min(PointBoxDistanceSq(p, e), PointBoxDistanceSq(q, e));
+        best = MathF.Min(best, PointSegmentDistanceSq(new Vector2(e.X, e.Y), p, q));
+        best = MathF.Min(best, PointSegmentDistanceSq(new Vector2(-e.X, e.Y), p, q));
+        best = MathF.Min(best, PointSegmentDistanceSq(new Vector2(e.X, -e.Y), p, q));
+        best = MathF.Min(best, PointSegmentDistanceSq(new Vector2(-e.X, -e.Y), p, q));
+        return best <= r * r;
+    }
+
+    // slab clipping of segment p–q against the box |x| ≤ e.X, |y| ≤ e.Y
+    static bool SegmentHitsBox(Vector2 p, Vector2 q, Vector2 e)
+    {
+        float t0 = 0f, t1 = 1f;
+        var d = q - p;
+        return Slab(p.X, d.X, e.X, ref t0, ref t1) && Slab(p.Y, d.Y, e.Y, ref t0, ref t1);
+    }
+
+    static bool Slab(float p, float d, float h, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f) return p >= -h && p <= h;
+        float inv = 1f / d;
+        float a = (-h - p) * inv, b = (h - p) * inv;
+        if (a > b) (a, b) = (b, a);
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return t0 <= t1;
+    }
+
+    // separating axes: the two axes of each rectangle
+    static bool BoxBox(in ShapeProxy p, in ShapeProxy q)
+    {
+        var d = q.a - p.a;
+        return !Separates(p.b, d, p, q) && !Separates(p.Perp, d, p, q)
+            && !Separates(q.b, d, p, q) && !Separates(q.Perp, d, p, q);
+    }
+
+    static bool Separates(Vector2 n, Vector2 d, in ShapeProxy p, in ShapeProxy q)
+    {
+        float rp = p.ext.X * MathF.Abs(Vector2.Dot(p.b, n)) + p.ext.Y * MathF.Abs(Vector2.Dot(p.Perp, n));
+        float rq = q.ext.X * MathF.Abs(Vector2.Dot(q.b, n)) + q.ext.Y * MathF.Abs(Vector2.Dot(q.Perp, n));
+        return MathF.Abs(Vector2.Dot(d, n)) > rp + rq;
+    }
+}
