@@ -1,0 +1,7 @@
+namespace Zentrik.Data;
+
+/// <summary>"Enemys.json".</summary>
+public sealed class EnemyConfigData : TableData<EnemyConfigItem>
+{
+    protected override string KeyName => "id";
+}

@@ -1,0 +1,4 @@
+namespace Zentrik.Data;
+
+/// <summary>"EquipAAll.json".</summary>
+public sealed class EquipAAllData : TableData<EquipAAllItem>;

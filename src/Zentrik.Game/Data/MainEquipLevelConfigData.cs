@@ -1,0 +1,4 @@
+namespace Zentrik.Data;
+
+/// <summary>"MainEquipLevel.json".</summary>
+public sealed class MainEquipLevelConfigData : TableData<MainEquipLevelConfigItem>;
