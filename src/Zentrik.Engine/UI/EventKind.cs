@@ -1,0 +1,3 @@
+namespace Zentrik.Engine.UI;
+
+internal enum EventKind : byte { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag }

@@ -1,0 +1,7 @@
+namespace Zentrik.Engine.UI;
+
+/// <summary>The dragging pointer was lifted.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

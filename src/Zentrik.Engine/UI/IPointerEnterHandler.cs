@@ -1,0 +1,7 @@
+namespace Zentrik.Engine.UI;
+
+/// <summary>The pointer moved onto the node or one of its children.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

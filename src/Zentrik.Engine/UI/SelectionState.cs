@@ -1,0 +1,3 @@
+namespace Zentrik.Engine.UI;
+
+public enum SelectionState : byte { Normal, Highlighted, Pressed, Disabled }
