@@ -21,7 +21,7 @@ public sealed partial class ParticleSystem
             drawnShape = renderer.shape;
             shapeId = World.Shapes.Get(drawnShape);
         }
-        float aspect = tex == null ? 1f : TextureAspect(tex);
+        float widthRatio = tex == null ? 1f : WidthRatio(tex);
         bool tinted = color != Color.White;
         var ps = particles;
         for (int i = 0; i < count; i++)
@@ -32,7 +32,7 @@ public sealed partial class ParticleSystem
             if (sizeOverLifetime.enabled) px *= sizeOverLifetime.Evaluate(life);
             if (px <= 0f) continue;
             var screen = ctx.ToScreen(local ? Vector3.Transform(p.position, m) : p.position);
-            var size = new Vector2(px * aspect, px);
+            var size = new Vector2(px * widthRatio, px);
             if (cull && !ctx.IsVisible(screen, size * 0.5f)) continue;
             var c = p.startColor;
             if (colorOverLifetime.enabled) c = c.Multiply(colorOverLifetime.gradient.Evaluate(life));
@@ -44,7 +44,7 @@ public sealed partial class ParticleSystem
         }
     }
 
-    float TextureAspect(Texture2D tex)
+    float WidthRatio(Texture2D tex)
     {
         var src = renderer.source;
         return src.IsEmpty ? (float)tex.width / tex.height : src.width / src.height;
