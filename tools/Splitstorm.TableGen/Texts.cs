@@ -1,0 +1,82 @@
+using Zentrik.Data;
+using Zentrik.Services.Text;
+
+namespace Splitstorm.TableGen;
+
+/// <summary>
+/// "Language.json": every text the player reads, in simplified Chinese, traditional Chinese, English,
+/// Japanese and Korean. Short and upbeat. "{0}" is the number a screen formats in (a level, a day).
+/// </summary>
+static class Texts
+{
+    // id, simplified Chinese (cn), traditional Chinese (cnt), English, Japanese (jap), Korean (ko)
+    static readonly (TextId id, string cn, string cnt, string en, string jap, string ko)[] ALL =
+    {
+        (TextId.LessMoney, "金币不足！", "金幣不足！", "Not enough coins!", "コインが足りない！", "코인이 부족해요!"),
+        (TextId.MainEquipLmt, "先升级主武器！", "先升級主武器！", "Upgrade your main gun first!", "先にメイン武器を強化しよう！", "주무기를 먼저 강화하세요!"),
+        (TextId.UnLockOnLevelN, "第{0}关解锁", "第{0}關解鎖", "Unlocks at level {0}", "レベル{0}で解放", "레벨 {0}에서 해제"),
+        (TextId.IsMaxLevel, "已满级！", "已滿級！", "Max level!", "最大レベル！", "최대 레벨!"),
+        (TextId.Duf_E_Double_Atk, "双倍伤害", "雙倍傷害", "Double Damage", "ダメージ2倍", "공격력 2배"),
+        (TextId.Duf_E_Aliens_Deceleration, "外星人减速", "外星人減速", "Slow Aliens", "エイリアン減速", "외계인 감속"),
+        (TextId.Duf_E_Aid_Aircraft, "僚机支援", "僚機支援", "Wingman", "僚機サポート", "지원 전투기"),
+        (TextId.Duf_E_Increased_Atk_Speed, "射速提升", "射速提升", "Rapid Fire", "連射アップ", "연사 속도 업"),
+        (TextId.Duf_E_Invincible_Aircraft, "无敌", "無敵", "Invincible", "無敵", "무적"),
+        (TextId.Duf_E_Double_Gold_Coin, "双倍金币", "雙倍金幣", "Double Coins", "コイン2倍", "코인 2배"),
+        (TextId.Duf_D_Enlarge_Aliens, "外星人变大", "外星人變大", "Giant Aliens", "エイリアン巨大化", "거대 외계인"),
+        (TextId.Duf_D_Aircraft_Deceleration, "战机减速", "戰機減速", "Ship Slowed", "機体スロー", "기체 감속"),
+        (TextId.Duf_D_Weakened_Atk, "攻击减弱", "攻擊減弱", "Weak Shots", "攻撃ダウン", "공격력 감소"),
+        (TextId.OfflineReward, "离线奖励", "離線獎勵", "Offline Reward", "オフライン報酬", "오프라인 보상"),
+        (TextId.EarnDoubleRewards, "看视频领双倍", "看影片領雙倍", "Watch for 2x!", "動画で2倍！", "광고 보고 2배!"),
+        (TextId.ReceiveAward, "领取", "領取", "Collect", "受け取る", "받기"),
+        (TextId.MapSelection, "选择地图", "選擇地圖", "Select Map", "マップ選択", "맵 선택"),
+        (TextId.DayN, "第{0}天", "第{0}天", "Day {0}", "{0}日目", "{0}일차"),
+        (TextId.HighestScore, "最高分", "最高分", "Best", "ハイスコア", "최고 점수"),
+        (TextId.Resurrection, "复活", "復活", "Revive", "復活", "부활"),
+        (TextId.Gold, "金币", "金幣", "Coins", "コイン", "코인"),
+        (TextId.CarrayOn, "继续", "繼續", "Carry On", "つづける", "계속"),
+        (TextId.NoThanks, "不用了", "不用了", "No Thanks", "いいえ", "괜찮아요"),
+        (TextId.ShaoguanMode, "闯关模式", "闖關模式", "Levels", "ステージ", "스테이지"),
+        (TextId.EndlessMode, "无尽模式", "無盡模式", "Endless", "エンドレス", "무한 모드"),
+        (TextId.LevelReachedXOn, "通过第{0}关解锁", "通過第{0}關解鎖", "Beat level {0} to unlock", "レベル{0}クリアで解放", "레벨 {0} 클리어 시 해제"),
+        (TextId.CurrentXLevel, "第{0}关", "第{0}關", "Level {0}", "レベル{0}", "레벨 {0}"),
+        (TextId.RateOfFire, "射速", "射速", "Fire Rate", "連射速度", "연사력"),
+        (TextId.Firepower, "火力", "火力", "Firepower", "火力", "화력"),
+        (TextId.Range, "范围", "範圍", "Range", "範囲", "범위"),
+        (TextId.Frequency, "频率", "頻率", "Frequency", "頻度", "빈도"),
+        (TextId.Strength, "强度", "強度", "Power", "威力", "위력"),
+        (TextId.GoldValue, "金币价值", "金幣價值", "Coin Value", "コイン価値", "코인 가치"),
+        (TextId.DailyIncome, "每日收益", "每日收益", "Daily Income", "デイリー収入", "일일 수입"),
+        (TextId.Sign, "签到", "簽到", "Check In", "ログイン", "출석"),
+        (TextId.Click2Receive, "点击领取", "點擊領取", "Tap to collect", "タップで受け取る", "탭해서 받기"),
+        (TextId.DailyIncomeCanBeCollected, "可领取收益：", "可領取收益：", "Ready to collect:", "受け取れる収入：", "받을 수 있는 수입:"),
+        (TextId.Receive1Times, "领取", "領取", "Collect", "受け取る", "받기"),
+        (TextId.Receive3Times, "三倍领取", "三倍領取", "Collect x3", "3倍で受け取る", "3배로 받기"),
+        (TextId.NetworkUnavailable, "网络不可用，请稍后再试！", "網路不可用，請稍後再試！", "No connection. Try again soon!", "通信できません。あとでもう一度！", "네트워크 연결 불가. 잠시 후 다시!"),
+        (TextId.NewSubWeaponTip, "新副武器已解锁！", "新副武器已解鎖！", "New sub-weapon unlocked!", "新しいサブ武器を解放！", "새 보조 무기 해제!"),
+        (TextId.FullLevelTrial, "满级试用", "滿級試用", "Max-Level Trial", "最大レベル体験", "만렙 체험"),
+        (TextId.StartOnDrag, "拖动开始！", "拖動開始！", "Drag to start!", "ドラッグでスタート！", "드래그해서 시작!"),
+        (TextId.Vibration, "震动", "震動", "Vibration", "振動", "진동"),
+        (TextId.Audio, "音效", "音效", "Sound", "サウンド", "사운드"),
+        (TextId.ContinueTheGame, "继续游戏", "繼續遊戲", "Continue", "ゲームを続ける", "계속하기"),
+        (TextId.EndGame, "结束游戏", "結束遊戲", "Quit", "ゲーム終了", "게임 종료"),
+        (TextId.On, "开", "開", "On", "オン", "켜기"),
+        (TextId.Off, "关", "關", "Off", "オフ", "끄기"),
+        (TextId.GuideTipContent, "拖动手指移动战机，它会自动开火！", "拖動手指移動戰機，它會自動開火！", "Drag to move your ship. It fires by itself!", "ドラッグで機体を動かそう。射撃は自動！", "드래그로 기체를 움직이세요. 발사는 자동!"),
+        (TextId.Skip, "跳过", "跳過", "Skip", "スキップ", "건너뛰기"),
+        (TextId.UHasSigned, "今天已经签到啦！", "今天已經簽到啦！", "Already checked in today!", "今日はログイン済み！", "오늘은 이미 출석했어요!"),
+        (TextId.DailySign, "每日签到", "每日簽到", "Daily Check-In", "デイリーログイン", "일일 출석"),
+        (TextId.DoubleReward, "双倍奖励", "雙倍獎勵", "2x Reward", "報酬2倍", "보상 2배"),
+        (TextId.Lottery, "点击转盘！", "點擊轉盤！", "Tap to spin!", "タップでルーレット！", "탭해서 룰렛!"),
+        (TextId.Lottery4Free, "免费转盘", "免費轉盤", "Free Spin", "無料スピン", "무료 스핀"),
+        (TextId.Return, "返回", "返回", "Back", "戻る", "돌아가기"),
+    };
+
+    public static List<LanguageConfigItem> Rows()
+    {
+        var missing = Enum.GetValues<TextId>().Except(ALL.Select(static t => t.id)).ToArray();
+        if (missing.Length > 0) throw new InvalidOperationException("texts missing for: " + string.Join(", ", missing));
+        return ALL.OrderBy(static t => (int)t.id)
+            .Select(static t => new LanguageConfigItem { id = (int)t.id, cn = t.cn, cnt = t.cnt, en = t.en, jap = t.jap, ko = t.ko })
+            .ToList();
+    }
+}
