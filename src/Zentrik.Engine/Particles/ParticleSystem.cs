@@ -113,7 +113,11 @@ public sealed partial class ParticleSystem : Renderer
     public void Simulate(float seconds, bool withChildren = true, bool restart = true)
     {
         const float STEP = 1f / 30f;
+        if (!(seconds > 0f)) return;
+        int steps = Math.Max(1, (int)MathF.Ceiling(seconds / STEP - 1e-3f));
+        float dt = seconds / steps;
         var list = withChildren ? Family() : null;
+        if (list is { Count: 0 }) list = null;
         int n = list?.Count ?? 1;
         for (int i = 0; i < n; i++)
         {
@@ -121,7 +125,7 @@ public sealed partial class ParticleSystem : Renderer
             s.EnsureSeeded();
             s.EnsureBuffer();
             if (restart) { s.count = 0; s.Restart(); }
-            for (float left = seconds; left > 0f; left -= STEP) s.Step(MathF.Min(STEP, left));
+            for (int k = 0; k < steps; k++) s.Step(dt);
         }
     }
 

@@ -262,4 +262,29 @@ public class ParticleSystemTests
         Assert.Equal(0, template.particleCount);
         Assert.Equal(10, template.emission.bursts![0].minCount);
     }
+    [Fact]
+    public void Play_and_simulate_reach_the_child_systems()
+    {
+        using var host = new HeadlessHost();
+        ParticleSystem root = null!, child = null!;
+        host.With(w =>
+        {
+            root = NewSystem("root", setup: p => { p.main.playOnAwake = false; p.emission.rateOverTime = 20f; });
+            child = NewSystem("child", root.transform, p => { p.main.playOnAwake = false; p.emission.bursts = [new ParticleBurst(0f, 4)]; });
+        });
+        host.Step(2, DT);
+        Assert.False(root.IsAlive());
+
+        root.Simulate(0.5f);
+        Assert.Equal(10, root.particleCount);
+        Assert.Equal(4, child.particleCount);
+
+        root.Clear();
+        root.Stop();
+        Assert.False(root.IsAlive());
+        root.Play();
+        host.Step(1, DT);
+        Assert.True(child.isPlaying);
+        Assert.Equal(4, child.particleCount);
+    }
 }
