@@ -6,8 +6,8 @@ namespace Zentrik.Engine.Audio;
 /// The world's sound: the output device (silent until the shell hands over a real one), master
 /// volume, a cap on voices sounding at once, and the clock of every voice. Voices are timed here,
 /// not by the device, so a source reports the same <see cref="AudioSource.isPlaying"/> with or
-/// without speakers. Get it with <see cref="Of"/> (or <c>world.Get&lt;AudioSystem&gt;()</c>); it joins
-/// the frame loop when the first source wakes.
+/// without speakers. Get it with <c>world.Get&lt;AudioSystem&gt;()</c> or <see cref="Of"/>; either way
+/// it joins the world's frame loop once.
 /// </summary>
 public sealed partial class AudioSystem : IWorldSystem, IDisposable
 {
@@ -19,9 +19,10 @@ public sealed partial class AudioSystem : IWorldSystem, IDisposable
     int maxVoicesValue = DEFAULT_MAX_VOICES;
     bool disposed;
 
+    /// <summary>An unbound system, for <c>world.Set</c>; it joins the world with its first source.</summary>
     public AudioSystem() { }
 
-    // worlds that hand themselves to the services they make use this one
+    // what world.Get uses: the world hands itself to the services it makes
     internal AudioSystem(World world) => Bind(world);
 
     /// <summary>The world's audio system, joined to its frame loop.</summary>
