@@ -27,7 +27,7 @@ static class SoundFinder
                 {
                     FieldInfo f when IsSound(f.FieldType) => f.GetValue(null),
                     PropertyInfo p when IsSound(p.PropertyType) && p.GetIndexParameters().Length == 0 => p.GetValue(null),
-                    MethodInfo m when IsSound(m.ReturnType) && m.GetParameters().Length == 0 && !m.IsSpecialName && !m.ContainsGenericParameters => m.Invoke(null, null),
+                    MethodInfo m when IsSound(m.ReturnType) && m.GetParameters().Length == 0 && !m.Name.StartsWith("get_", StringComparison.Ordinal) && !m.ContainsGenericParameters => m.Invoke(null, null),
                     _ => null,
                 };
                 var clip = value switch
