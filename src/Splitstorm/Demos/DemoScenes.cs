@@ -6,6 +6,10 @@ namespace Splitstorm.Demos;
 public static class DemoScenes
 {
     public const string PREFIX = "demo:";
+    public const string STRESS = PREFIX + "stress";
 
-    public static void Register(World world) { }
+    public static void Register(World world)
+    {
+        world.Scenes.Register(STRESS, StressDemo.Build);
+    }
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using Zentrik.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Zentrik.Engine.Raylib;
+
+// the window: size, fullscreen, and where the design surface sits in it
+public sealed partial class RaylibBackend
+{
+    const float MONITOR_FILL = 0.9f;
+    const int MIN_WIDTH = 135, MIN_HEIGHT = 240;
+
+    void OpenWindow()
+    {
+        if (!CanOpenWindow) throw new InvalidOperationException("No display to open a window on (DISPLAY is unset or its server is gone).");
+        RaylibLog.Route(Options.Log);
+        // opened hidden and shown once sized, so it never flashes at the wrong size
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        var design = Camera.DESIGN_SIZE;
+        var (w, h) = Options.Size ?? ((int)design.X, (int)design.Y);
+        RL.InitWindow(Math.Max(MIN_WIDTH, w), Math.Max(MIN_HEIGHT, h), Options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; the log has the reason.");
+        RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+        if (Options.Size == null) FitToMonitor(design);
+        if (!Options.Hidden) RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (Options.Fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>The design proportions at 90 % of the monitor's height (or width, for a narrow monitor), centred.</summary>
+    static void FitToMonitor(Vector2 design)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        float scale = MathF.Min(mh * MONITOR_FILL / design.Y, mw * MONITOR_FILL / design.X);
+        int w = Math.Max(MIN_WIDTH, (int)MathF.Round(design.X * scale));
+        int h = Math.Max(MIN_HEIGHT, (int)MathF.Round(design.Y * scale));
+        RL.SetWindowSize(w, h);
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    /// <summary>Borderless fullscreen on the current monitor, or back to the window.</summary>
+    static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+
+    Vector2 DesignSize => world?.MainCamera?.designSize ?? Camera.DESIGN_SIZE;
+
+    /// <summary>Fits the design surface into the framebuffer as it is now and tells the game its size.</summary>
+    void UpdateViewport()
+    {
+        if (!open) return;
+        box = Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight(), DesignSize);
+        if (world == null) return;
+        world.System.screenWidth = box.pixelWidth;
+        world.System.screenHeight = box.pixelHeight;
+    }
+
+    /// <summary>Window (screen) coordinates to design pixels: through the HiDPI framebuffer scale, then the letterbox.</summary>
+    Vector2 ScreenToDesign(Vector2 screen)
+    {
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+        float sx = sw > 0 ? RL.GetRenderWidth() / (float)sw : 1f;
+        float sy = sh > 0 ? RL.GetRenderHeight() / (float)sh : 1f;
+        return box.ToDesign(new Vector2(screen.X * sx, screen.Y * sy));
+    }
+}
