@@ -21,6 +21,8 @@ public static class ShellApp
 {
     public const int EXIT_OK = 0;
     public const int EXIT_FAILED = 1;
+    /// <summary>The game could not start: its tables are missing or broken (the window showed why).</summary>
+    public const int EXIT_BOOT_FAILED = 3;
     const string APP = "splitstorm";
 
     public static int Run(IReadOnlyList<string> args, ShellEnvironment env)
@@ -105,6 +107,12 @@ public static class ShellApp
             using (var stop = new StopSignal()) saved = host.Run(o.FrameLimit, shot, stop.Requested);
             log.Info("ran " + host.Stats.Report());
             if (o.Stats) env.Out.WriteLine(host.Stats.Report());
+            if (world.TryGet<Zentrik.Stage.BootStatus>(out var boot) && boot.Failed)
+            {
+                env.Error.WriteLine("splitstorm: the game could not start: " + boot.failure);
+                if (shot != null && !saved) log.Error($"could not save the screenshot to {shot}");
+                return EXIT_BOOT_FAILED;
+            }
             if (shot == null) return EXIT_OK;
             if (!saved)
             {

@@ -1,0 +1,3 @@
+namespace Zentrik.Stage;
+
+public enum EnemyWave { First, Second, Third }

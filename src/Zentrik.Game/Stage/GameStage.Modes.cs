@@ -1,0 +1,63 @@
+namespace Zentrik.Stage;
+
+public sealed partial class GameStage
+{
+    public EnemyWave wave = EnemyWave.First;
+    public bool canFinishedOnEnemyDie;
+    public float update4LevelFrameIndex;
+
+    /// <summary>The endless difficulty reset: timers 0, buff rate 45, multiplier 2, five enemies.</summary>
+    void resetDifficult()
+    {
+        dpsMultiDelta = 0;
+        enemyNumIncTimeDelta = 0;
+        Create_Buff_Rate = 45;
+        dpsMulti = 2;
+        minEnemyNum = START_ENEMY_NUM;
+        playTime = 0;
+        bossDelta = 0;
+        createEnemys(START_ENEMY_NUM);
+    }
+
+    // each timer fires at most once per step; the surplus carries over
+    void updateEndless(float tick)
+    {
+        dpsMultiDelta += tick;
+        if (dpsMultiDelta > DPS_MULTI_INC_TIME)
+        {
+            dpsMulti += 1;
+            dpsMultiDelta -= DPS_MULTI_INC_TIME;
+        }
+        enemyNumIncTimeDelta += tick;
+        if (enemyNumIncTimeDelta >= INCREAM_ENEMY_NUM_TIME)
+        {
+            minEnemyNum += 1;
+            enemyNumIncTimeDelta -= INCREAM_ENEMY_NUM_TIME;
+        }
+        if (deltaTime >= CREATE_NEW_ENEMY_TIME)
+        {
+            if (enemyList.Count < minEnemyNum) createEnemys(minEnemyNum - enemyList.Count);
+            deltaTime -= CREATE_NEW_ENEMY_TIME;
+        }
+        bossDelta += tick;
+        if (bossDelta >= BOSS_TIME)
+        {
+            createBoss();
+            bossDelta -= BOSS_TIME;
+        }
+    }
+
+    /// <summary>Endless enemies are generated once the enemy core lands; until then the field stays empty and this counts the requests.</summary>
+    void createEnemys(int num) => requestedEnemies += num;
+
+    void createBoss() => requestedBosses++;
+
+    /// <summary>Level waves are composed once the enemy core lands.</summary>
+    void calcWave() { }
+
+    void update4Level(float tick) => update4LevelFrameIndex += 1;
+
+    /// <summary>Enemies asked for by the generators so far (the count the stand-in generators keep).</summary>
+    public int requestedEnemies { get; private set; }
+    public int requestedBosses { get; private set; }
+}

@@ -1,0 +1,263 @@
+using Zentrik.Audio;
+using Zentrik.Buffs;
+using Zentrik.Core;
+using Zentrik.Data;
+using Zentrik.Enemies;
+using Zentrik.Engine.Logging;
+using Zentrik.Engine.Scene;
+using Zentrik.Services.Platform;
+using Zentrik.Services.Time;
+using Zentrik.UI.Framework;
+using Zentrik.UI.Screens.Main;
+using Zentrik.Weapons;
+using System.Numerics;
+
+namespace Zentrik.Stage;
+
+public sealed partial class GameStage
+{
+    const string UI_MAIN = "Main", UI_SIGN = "Sign", UI_NEW_GUIDE = "NewGuide", UI_RELIVE = "Relive", UI_BALANCE = "Balance";
+    const float SET_LEVEL_INFO_DELAY = 1.0f;
+    const int BOSS_LEVEL_EVERY = 5;
+
+    /// <summary>One fixed step of the battle.</summary>
+    public void Update(float tick)
+    {
+        if (state == GameState.Balance) { updateEnemys(world.Time.fixedDeltaTime); return; }
+        if (state == GameState.Waiting4Relive) return;
+        if (state == GameState.None) { UpdateIdle(); return; }
+        if (isPauseGame) return;
+
+        var holder = view;
+        if (world.Get<UIMainLogic>().PointerNum <= 0)
+        {
+            tick /= Define.NoFinger_Time_Scale;
+            holder?.holdOnMask?.SetActive(true);
+        }
+        else holder?.holdOnMask?.SetActive(false);
+
+        playTime += tick;
+        deltaTime += tick;
+
+        aidFeijiDelta += tick;
+        if (aidFeijiDelta > AID_FEIJI_TIME)
+        {
+            aidFeijiDelta -= AID_FEIJI_TIME;
+            var feiji = holder?.theFeiji;
+            var at = feiji != null ? feiji.transform.localPosition : Vector3.Zero;
+            world.Get<BuffMgr>().CreateBuff(BuffId.Duf_E_Aid_Aircraft, at, Vector3.UnitY, 0f);
+        }
+
+        if (protectedTime > 0) protectedTime -= tick;
+
+        holder?.theFeiji?.UpdateView(tick);
+        updateEnemys(tick);
+
+        if (mode == GameMode.Level) update4Level(tick);
+        else if (!isReliveBuffEffective) updateEndless(tick);
+
+        world.Get<EquipMgr>().CurEquip?.Update(tick);
+    }
+
+    void UpdateIdle()
+    {
+        var holder = view;
+        if (!mainUIInited)
+        {
+            holder?.theFeiji?.EnterScene();
+            var ui = world.Get<UIMgr>();
+            ui.OpenUI(UI_MAIN);
+            mainUIInited = true;
+            if (!world.Get<DateTimeMgr>().IsFirstLoginDay() && world.Get<DataMgr>().gameData.GetSignData().signed == 0)
+                ui.OpenUI(UI_SIGN);
+        }
+        if (needReset)
+        {
+            holder?.ResetFeijiPos();
+            holder?.theFeiji?.gameObject.SetActive(true);
+            needReset = false;
+        }
+    }
+
+    /// <summary>Steps every live enemy (slowed while the deceleration buff runs), by index so deaths may remove.</summary>
+    public void updateEnemys(float tick)
+    {
+        if (world.Get<BuffMgr>().hasBuff(BuffId.Duf_E_Aliens_Deceleration)) tick = world.Get<GUIConfig>().BuffSlowdownRate * tick;
+        for (int i = 0; i < enemyList.Count; i++) enemyList[i].UpdateView(tick);
+    }
+
+    /// <summary>Starts a run (ignored while one is playing).</summary>
+    public void StartGame(GameMode md, bool canRelive)
+    {
+        if (state == GameState.Playing) return;
+        var data = world.Get<DataMgr>().gameData;
+        var ui = world.Get<UIMgr>();
+        var audio = world.Get<AudioMgr>();
+        var equip = world.Get<EquipMgr>();
+        if (!data.HasLevel1Guide) ui.OpenUI(UI_NEW_GUIDE);
+        audio.Play(AudioId.UI_Int_IntoScene);
+        mode = md;
+        equip.CurEquip?.Start();
+        curDPS = DecimalUtil.AddSat(data.DPS, equip.GetEquipDps());
+        hasRelived = !canRelive;
+        state = GameState.Playing;
+        deltaTime = 0;
+        gameOverDone = false;
+
+        var holder = view;
+        enemyRootGo = new GameObject(world, "EnemyRoot", holder?.transform);
+        enemyRootTr = enemyRootGo.transform;
+        enemyRootTr.localPosition = Vector3.Zero;
+        enemyRootTr.localRotation = holder?.transform.localRotation ?? Quaternion.Identity;
+        bulletRootTr = holder?.BulletRoot?.transform;
+
+        holder?.theFeiji?.ResetBattleData();
+        holder?.theFeiji?.StartFight();
+        enemyCreateIndex = 0;
+        passedLevel = false;
+        hasKilledSomeEnemy = false;
+
+        if (md == GameMode.EndLess)
+        {
+            beforeScores = data.GameMaxScore;
+            curScores = 0;
+            resetDifficult();
+        }
+        else
+        {
+            canFinishedOnEnemyDie = false;
+            curLevelData = world.Get<DataMgr>().GetLevelData(data.CurGameLevel);
+            Create_Buff_Rate = 10;
+            if (curLevelData != null)
+            {
+                wave = EnemyWave.First;
+                killedHp = 0;
+                maxHp = curLevelData.MaxHp;
+                calcWave();
+                if (curLevelData.LevelId % BOSS_LEVEL_EVERY == 0)
+                {
+                    audio.Play(AudioId.Mus_CombatBoss);
+                    audio.Stop(AudioId.Mus_General);
+                }
+            }
+        }
+    }
+
+    /// <summary>The aircraft was hit. Only a playing run reacts: blasts on timers may land after it froze or ended.</summary>
+    public void OnAttacked()
+    {
+        if (state != GameState.Playing) return;
+        if (protectedTime > 0) return;
+        if (hasRelived)
+        {
+            world.Get<AudioMgr>().Play(AudioId.SFX_Player_Boom);
+            GameOver();
+            return;
+        }
+        SetState(GameState.Waiting4Relive);
+        lastDelta = deltaTime;
+        deltaTime = 0;
+        world.Get<UIMgr>().OpenUI(UI_RELIVE);
+        hasRelived = true;
+    }
+
+    public void Relive()
+    {
+        world.Get<AudioMgr>().Play(AudioId.SFX_Player_Rise);
+        state = GameState.Playing;
+        deltaTime = lastDelta;
+        protectedTime = RELIVE_PROTECTION;
+        world.Get<UIMgr>().CloseUI(UI_RELIVE);
+        var feiji = view?.theFeiji;
+        feiji?.ResetTrigger();
+        if (mode == GameMode.Level)
+        {
+            feiji?.ShowWudiEft(RELIVE_PROTECTION);
+            return;
+        }
+        isReliveBuffEffective = true;
+        feiji?.ReliveBuff?.SetActive(true);
+    }
+
+    /// <summary>The endless relive shock wave has finished: the difficulty starts over.</summary>
+    public void OnReliveBuffPassed()
+    {
+        resetDifficult();
+        isReliveBuffEffective = false;
+    }
+
+    /// <summary>Ends the run and opens the balance screen; once per run.</summary>
+    public void GameOver()
+    {
+        if (gameOverDone || state is GameState.None or GameState.Balance) return;
+        gameOverDone = true;
+        var ui = world.Get<UIMgr>();
+        ui.CloseUI(UI_RELIVE);
+        ProgInThisTime = 0;
+        if (passedLevel) ProgInThisTime = 35;
+        else
+        {
+            view?.theFeiji?.Bomb();
+            if (hasKilledSomeEnemy) ProgInThisTime = 20;
+        }
+        deltaTime = 0;
+        SetState(GameState.Balance);
+        ui.OpenUI(UI_BALANCE);
+        world.Get<EquipMgr>().CurEquip?.End();
+        roundIndex++;
+
+        var data = world.Get<DataMgr>().gameData;
+        if (mode == GameMode.Level && curLevelData != null && curLevelData.LevelId % BOSS_LEVEL_EVERY == 0)
+        {
+            var audio = world.Get<AudioMgr>();
+            audio.Stop(AudioId.Mus_CombatBoss);
+            audio.Play(AudioId.Mus_General);
+        }
+        if (mode == GameMode.EndLess && curScores > beforeScores)
+            world.Get<EventMgr>().HandlerEvent<long, string>(EventDefine.REPORT_SCORE, (long)decimal.Truncate(curScores), world.Get<LeaderboardIds>().score);
+        if (mode == GameMode.Level && data.IsInTrialLevel) data.IsInTrialLevel = false;
+    }
+
+    /// <summary>Back to the main screen after the balance: clears the field and advances a passed level.</summary>
+    public void Wait4Restart()
+    {
+        SetState(GameState.None);
+        mainUIInited = true;
+        clearEnemys();
+        world.Get<BuffMgr>().clearBuffs();
+
+        var dataMgr = world.Get<DataMgr>();
+        var data = dataMgr.gameData;
+        if (mode == GameMode.Level && passedLevel)
+        {
+            int next = data.CurGameLevel + 1;
+            // the last table row is the last level: stay on it rather than pointing at a level that does not exist
+            if (dataMgr.GetLevelData(next) == null && dataMgr.levelDic.Count > 0)
+                world.Log.Info($"level {data.CurGameLevel} is the last one; staying on it");
+            else
+            {
+                data.CurGameLevel = next;
+                if (next > 2) world.Get<TimerMgr>().SetTimeOut(SET_LEVEL_INFO_DELAY, () => world.Get<UIMainLogic>().SetLevelInfo());
+            }
+        }
+        view?.theFeiji?.EnterScene();
+        world.Get<UIMainLogic>().EndBattle();
+    }
+
+    /// <summary>Destroys the run's enemy container with every enemy under it.</summary>
+    public void clearEnemys()
+    {
+        if (enemyRootGo != null) SceneOps.Destroy(enemyRootGo);
+        enemyRootGo = null;
+        enemyRootTr = null;
+        enemyList.Clear();
+        needReset = true;
+    }
+
+    // the hold-on overlay belongs to a playing run only
+    void SetState(GameState next)
+    {
+        state = next;
+        if (next != GameState.Playing) view?.holdOnMask?.SetActive(false);
+    }
+}

@@ -1,0 +1,27 @@
+using Zentrik.Engine;
+
+namespace Zentrik.UI.Screens.Main;
+
+/// <summary>
+/// The main screen's logic as the battle uses it. Until the screen is built, <see cref="PointerNum"/>
+/// counts the fingers down (mouse held, touches, a held move key) and the display calls are kept.
+/// </summary>
+public sealed class UIMainLogic
+{
+    readonly World world;
+
+    public UIMainLogic(World world) => this.world = world;
+
+    public static UIMainLogic Instance => World.Current.Get<UIMainLogic>();
+
+    /// <summary>Set by tests and tools to hold a finger down without input.</summary>
+    public int? pointerOverride;
+    public int levelInfoRefreshes { get; private set; }
+    public int battlesEnded { get; private set; }
+
+    /// <summary>Fingers currently down on the battle area.</summary>
+    public int PointerNum => pointerOverride ?? world.Input.pointerCount;
+
+    public void SetLevelInfo() => levelInfoRefreshes++;
+    public void EndBattle() => battlesEnded++;
+}

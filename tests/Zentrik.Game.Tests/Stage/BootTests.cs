@@ -1,0 +1,110 @@
+using System.Net;
+using System.Net.Sockets;
+using Zentrik.Engine.Content;
+using Zentrik.Engine.Hosting;
+using Zentrik.Engine.Storage;
+using Zentrik.Scenes;
+using Zentrik.Services.Http;
+using Zentrik.Stage;
+using Zentrik.UI.Framework;
+
+namespace Zentrik.Game.Tests.Stage;
+
+public class BootTests
+{
+    const float STEP = 0.02f; // one fixed step a frame
+
+    static string ContentDir()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Splitstorm.slnx"))) dir = dir.Parent;
+        return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("repository root"), "content");
+    }
+
+    // the table reads finish on the thread pool in real time, while headless frames take none:
+    // run zero-length frames (the clock stands still) until every read has been handed over
+    static void AwaitTables(HeadlessHost host)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline)
+        {
+            host.Step(1, 0f);
+            var holder = host.World.Get<GameStage>().View;
+            if (holder == null || host.World.Get<BootStatus>().Failed || holder.jsonLoadedNum == holder.jsonLoadNum) return;
+            Thread.Sleep(2);
+        }
+    }
+
+    static HeadlessHost Boot(IContentReader reader, HttpSettings? http = null)
+    {
+        var host = new HeadlessHost(seed: 9);
+        host.With(w =>
+        {
+            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
+            w.Set(reader);
+            if (http != null) w.Set(http);
+            SplitstormGame.Register(w);
+            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
+        });
+        AwaitTables(host);
+        return host;
+    }
+
+    [Fact]
+    public void Boot_with_the_shipped_tables_and_the_local_clock_becomes_ready_and_opens_main()
+    {
+        using var host = Boot(new FileContentReader(ContentDir()));
+        host.Step(30, STEP);
+        var status = host.World.Get<BootStatus>();
+        Assert.Null(status.failure);
+        Assert.True(status.inited);
+        var holder = host.World.Get<GameStage>().View!;
+        Assert.True(holder.dateTimeSynced);
+        Assert.Equal(14, holder.jsonLoadedNum);
+        Assert.True(host.World.Get<UIMgr>().IsOpen("Main"));
+        Assert.True(host.World.Get<Zentrik.Services.Time.DateTimeMgr>().NetworkUseful);
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_delays_readiness_by_five_seconds_of_fixed_steps()
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start(); // accepts connections and never replies
+        int port = ((IPEndPoint)silent.LocalEndpoint).Port;
+        using var host = Boot(new FileContentReader(ContentDir()), new HttpSettings { serverUrl = $"http://127.0.0.1:{port}/", timeoutMs = 60_000 });
+
+        host.Step(245, STEP); // 4.9 s of fixed steps
+        Assert.False(host.World.Get<BootStatus>().inited);
+        host.Step(10, STEP);
+        Assert.True(host.World.Get<BootStatus>().inited);
+        Assert.False(host.World.Get<GameStage>().View!.dateTimeSynced);
+    }
+
+    [Fact]
+    public void A_broken_table_stops_the_boot_on_an_error_screen_naming_file_and_position()
+    {
+        var dir = Directory.CreateTempSubdirectory("boot-broken-");
+        try
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(ContentDir(), "tables")))
+            {
+                Directory.CreateDirectory(Path.Combine(dir.FullName, "tables"));
+                File.Copy(file, Path.Combine(dir.FullName, "tables", Path.GetFileName(file)));
+            }
+            File.WriteAllText(Path.Combine(dir.FullName, "tables", "Buff.json"), "[{\"id\": 51, \"showTime\": 8,\n  \"eftTime\": oops}]");
+            using var host = Boot(new FileContentReader(dir.FullName));
+            host.Step(400, STEP); // well past the 5 s wait: no hang into a half-boot
+
+            var status = host.World.Get<BootStatus>();
+            Assert.False(status.inited);
+            Assert.Contains("Buff.json", status.failure);
+            Assert.Contains("line 2", status.failure);
+            var screen = host.World.Scenes.Find("BootError")!;
+            Assert.True(screen.activeSelf);
+            var texts = Enumerable.Range(0, host.DrawList.Count).Select(i => host.DrawList.GetText(host.DrawList[i]) ?? "").ToList();
+            Assert.Contains(texts, t => t.Contains("Buff.json"));
+            Assert.False(host.World.Get<UIMgr>().IsOpen("Main"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
