@@ -79,6 +79,7 @@ public sealed class Canvas : Component
     /// <summary>Canvas size in canvas units, and the scale and offset that fit it onto the design surface.</summary>
     internal void ComputeRoot(Vector2 design, out Vector2 canvasSize, out float scale, out Vector2 offset)
     {
+        scaler ??= GetComponent<CanvasScaler>();
         var sc = scaler != null && scaler.isActiveAndEnabled ? scaler : null;
         if (sc == null)
         {

@@ -8,6 +8,14 @@ public sealed partial class RectTransform
     /// <summary>The node's size against a parent rect of <paramref name="parentSize"/>.</summary>
     internal Vector2 SizeIn(Vector2 parentSize) => (anchorMaxValue - anchorMinValue) * parentSize + sizeDeltaValue;
 
+    /// <summary>The width this node will have after the running layout pass (its rect may still be last pass's).</summary>
+    internal float PendingWidth()
+    {
+        var parent = transform.parent;
+        var prt = parent == null ? null : Of(parent.gameObject);
+        return prt == null ? localRect.width : SizeIn(new Vector2(prt.localRect.width, prt.localRect.height)).X;
+    }
+
     /// <summary>Recomputes rect and matrices against the parent's last layout.</summary>
     internal void Recompute(RectTransform parent)
     {

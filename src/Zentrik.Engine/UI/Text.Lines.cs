@@ -6,9 +6,10 @@ public sealed partial class Text
 {
     List<string> lineList = new();
     List<string> trial = new();
-    bool linesValid;
+    bool linesValid, prefValid;
+    float prefWidthFor, prefHeight;
     float wrappedWidth = -1f, wrappedHeight = -1f;
-    ITextMeasurer? wrappedWith;
+    ITextMeasurer? wrappedWith, prefWith;
     int fitSize;
     float lineHeight;
 
@@ -59,5 +60,6 @@ public sealed partial class Text
         lineList = new List<string>();
         trial = new List<string>();
         linesValid = false;
+        prefValid = false;
     }
 }

@@ -76,13 +76,23 @@ public sealed partial class Text : Graphic
         if (textValue.Length == 0) return 0f;
         var m = World.TextMeasurer;
         if (axis == 0) return m.Measure(textValue, fontSizeValue, styleValue).X;
-        EnsureLines();
-        return lineList.Count * lineHeight;
+        // height at the width layout is about to give, which the rect may not show yet
+        float width = wrapValue ? rectTransform.PendingWidth() : 0f;
+        if (!prefValid || width != prefWidthFor || m != prefWith)
+        {
+            TextWrapper.Wrap(textValue, width, fontSizeValue, styleValue, m, trial);
+            prefHeight = trial.Count * LineHeight(m, fontSizeValue);
+            prefWidthFor = width;
+            prefValid = true;
+            prefWith = m;
+        }
+        return prefHeight;
     }
 
     void Changed()
     {
         linesValid = false;
+        prefValid = false;
         if (gameObject != null) rectTransform.MarkLayoutDirty();
     }
 }
