@@ -14,27 +14,6 @@ public class BootTests
 {
     const float STEP = 0.02f; // one fixed step a frame
 
-    static string ContentDir()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Splitstorm.slnx"))) dir = dir.Parent;
-        return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("repository root"), "content");
-    }
-
-    // the table reads finish on the thread pool in real time, while headless frames take none:
-    // run zero-length frames (the clock stands still) until every read has been handed over
-    static void AwaitTables(HeadlessHost host)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < deadline)
-        {
-            host.Step(1, 0f);
-            var holder = host.World.Get<GameStage>().View;
-            if (holder == null || host.World.Get<BootStatus>().Failed || holder.jsonLoadedNum == holder.jsonLoadNum) return;
-            Thread.Sleep(2);
-        }
-    }
-
     static HeadlessHost Boot(IContentReader reader, HttpSettings? http = null)
     {
         var host = new HeadlessHost(seed: 9);
@@ -46,14 +25,14 @@ public class BootTests
             SplitstormGame.Register(w);
             w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
         });
-        AwaitTables(host);
+        TestContent.AwaitTables(host);
         return host;
     }
 
     [Fact]
     public void Boot_with_the_shipped_tables_and_the_local_clock_becomes_ready_and_opens_main()
     {
-        using var host = Boot(new FileContentReader(ContentDir()));
+        using var host = Boot(new FileContentReader(TestContent.Dir()));
         host.Step(30, STEP);
         var status = host.World.Get<BootStatus>();
         Assert.Null(status.failure);
@@ -71,7 +50,7 @@ public class BootTests
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start(); // accepts connections and never replies
         int port = ((IPEndPoint)silent.LocalEndpoint).Port;
-        using var host = Boot(new FileContentReader(ContentDir()), new HttpSettings { serverUrl = $"http://127.0.0.1:{port}/", timeoutMs = 60_000 });
+        using var host = Boot(new FileContentReader(TestContent.Dir()), new HttpSettings { serverUrl = $"http://127.0.0.1:{port}/", timeoutMs = 60_000 });
 
         host.Step(245, STEP); // 4.9 s of fixed steps
         Assert.False(host.World.Get<BootStatus>().inited);
@@ -86,7 +65,7 @@ public class BootTests
         var dir = Directory.CreateTempSubdirectory("boot-broken-");
         try
         {
-            foreach (var file in Directory.GetFiles(Path.Combine(ContentDir(), "tables")))
+            foreach (var file in Directory.GetFiles(Path.Combine(TestContent.Dir(), "tables")))
             {
                 Directory.CreateDirectory(Path.Combine(dir.FullName, "tables"));
                 File.Copy(file, Path.Combine(dir.FullName, "tables", Path.GetFileName(file)));
