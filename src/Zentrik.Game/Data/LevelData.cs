@@ -50,5 +50,10 @@ public sealed class LevelData
     }
 
     /// <summary>Truncate, then halve by integer division, in Decimal: late levels pass the 64-bit range.</summary>
-    public static decimal HalveWhole(decimal value) => decimal.Truncate(decimal.Truncate(value) / 2);
+    public static decimal HalveWhole(decimal value)
+    {
+        var whole = decimal.Truncate(value);
+        // take the odd unit off first: a 29-digit odd value has no room for ".5" and would round up
+        return (whole - whole % 2) / 2;
+    }
 }

@@ -1,0 +1,154 @@
+using Zentrik.Data;
+using Zentrik.Enemies;
+using Zentrik.Engine.Content;
+
+namespace Zentrik.Game.Tests.Data;
+
+/// <summary>The tables in content/tables, as the game ships them.</summary>
+public class ShippedTablesTests
+{
+    static readonly Lazy<TableSet> shipped = new(() => TableSet.LoadAsync(new FileContentReader(ContentDir())).GetAwaiter().GetResult());
+
+    static string ContentDir()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Splitstorm.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("Splitstorm.slnx not found above " + AppContext.BaseDirectory);
+    }
+
+    static TableSet Tables
+    {
+        get
+        {
+            var set = shipped.Value;
+            Assert.True(set.Ok, string.Join("\n", set.Errors));
+            return set;
+        }
+    }
+
+    [Fact]
+    public void Every_table_loads_and_passes_the_cross_table_check()
+    {
+        var errors = TableCheck.Validate(Tables);
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Fact]
+    public void Tables_have_the_rows_the_game_reaches()
+    {
+        var t = Tables;
+        Assert.True(t.Pass!.listData.Count >= 200);
+        Assert.True(t.MainEquipLevel!.listData.Count >= 300);
+        Assert.True(t.EquipAAll!.listData.Count >= Define.MAX_PARAM2_LEVEL);
+        Assert.True(t.EquipB1!.listData.Count >= Define.MAX_PARAM1_LEVEL);
+        Assert.True(t.EquipB2!.listData.Count >= Define.MAX_PARAM1_LEVEL);
+        for (int type = 3; type <= 8; type++) Assert.True(t.EquipB(type)!.listData.Count >= Define.MAX_PARAM1_LEVEL);
+        var features = t.Enemys!.listData.Select(static e => e.feature).ToHashSet();
+        for (int f = 1; f <= 16; f++) Assert.Contains(f, features);
+        Assert.True(t.Enemys.listData.Count(static e => e.feature == (int)EnemyFeatures.Ordinary) >= 3);
+    }
+
+    [Fact]
+    public void Pools_draw_only_plain_species_for_now_and_every_fifth_level_has_a_stronger_boss()
+    {
+        var t = Tables;
+        var feature = t.Enemys!.listData.ToDictionary(static e => e.id, static e => (EnemyFeatures)e.feature);
+        foreach (var row in t.Pass!.listData)
+        {
+            var level = new LevelData(row);
+            Assert.NotEmpty(level.EnemysList);
+            Assert.All(level.EnemysList, r => Assert.Equal(EnemyFeatures.Ordinary, feature[r.Id]));
+            Assert.Equal(EnemyFeatures.Ordinary, feature[row.bossId]);
+        }
+        // the Super boss of a fifth level is sized by the level's average: it must outweigh the Big bosses around it
+        var rows = t.Pass.listData;
+        for (int i = 4; i + 1 < rows.Count; i += 5)
+            Assert.True(rows[i].averageHp * 3 > rows[i - 1].averageHp * 1.5m, $"level {rows[i].level}");
+    }
+
+    [Fact]
+    public void Upgrades_always_gain_and_prices_always_rise()
+    {
+        var rows = Tables.MainEquipLevel!.listData;
+        for (int i = 1; i < rows.Count; i++)
+        {
+            Assert.True(rows[i].damage > rows[i - 1].damage, $"damage at {i + 1}");
+            Assert.True(rows[i].speed > rows[i - 1].speed, $"speed at {i + 1}");
+            Assert.True(rows[i].hitMoney > rows[i - 1].hitMoney, $"hitMoney at {i + 1}");
+            Assert.True(rows[i].dailyMoney > rows[i - 1].dailyMoney, $"dailyMoney at {i + 1}");
+            if (i + 1 == rows.Count) continue;
+            Assert.True(rows[i].speedCost > rows[i - 1].speedCost && rows[i].damageCost > rows[i - 1].damageCost
+                && rows[i].hitMoneyCost > rows[i - 1].hitMoneyCost && rows[i].dailyMoneyCost > rows[i - 1].dailyMoneyCost, $"costs at {i + 1}");
+        }
+        var levels = Tables.Pass!.listData;
+        for (int i = 1; i < levels.Count; i++) Assert.True(levels[i].maxHp >= levels[i - 1].maxHp, $"maxHp at {i + 1}");
+    }
+
+    /// <summary>
+    /// A player who buys the cheapest battle upgrade whenever they can passes every level in 30 … 90 s,
+    /// hitting with 80 % of their fire plus a quarter more from a sub-weapon above level 5. Their coins are
+    /// the balance screen's three times one drop per Small piece; <see cref="Waves"/> counts the pieces.
+    /// </summary>
+    [Fact]
+    public void A_sensible_player_passes_each_level_in_thirty_to_ninety_seconds()
+    {
+        var t = Tables;
+        var rows = t.MainEquipLevel!.listData;
+        int shot = 1, damage = 1, money = 1;
+        decimal coins = 0;
+        foreach (var level in t.Pass!.listData.Select(static r => new LevelData(r)))
+        {
+            while (true)
+            {
+                var costs = new[] { rows[shot - 1].speedCost, rows[damage - 1].damageCost, rows[money - 1].hitMoneyCost };
+                var cheapest = costs.Where(static c => c > 0).DefaultIfEmpty(decimal.MaxValue).Min();
+                if (cheapest > coins) break;
+                coins -= cheapest;
+                if (cheapest == costs[1]) damage++;
+                else if (cheapest == costs[0]) shot++;
+                else money++;
+            }
+            double dps = rows[shot - 1].speed * (double)rows[damage - 1].damage * 0.8 * (level.LevelId > 5 ? 1.25 : 1);
+            var (hp, drops) = Waves(level.LevelId % 5 == 0, (double)level.MaxHp, (double)level.AveHp);
+            Assert.InRange(hp / dps, 30 - 0.5, 90);
+            coins += 3m * rows[money - 1].hitMoney * drops;
+        }
+    }
+
+    /// <summary>
+    /// Hit points and Small pieces of a level's three waves at the mean of every draw of the wave builder:
+    /// enemies of 75 % of the average, 4 Bigs (4 pieces each) then 6 Middles (2 each) then Smalls per wave,
+    /// a Big boss (125 %) on ordinary levels, a Super (350 %, 8 pieces) plus its share of wave 1 on every fifth.
+    /// </summary>
+    static (double hp, int drops) Waves(bool bossLevel, double max, double ave)
+    {
+        double boss = bossLevel ? 3.5 * ave : 0, hp = 0;
+        int drops = 0;
+        Fill(0.3 * max + boss, 0);
+        Fill(0.3 * max, 0);
+        if (bossLevel) { hp += boss; drops += 8; Fill(0.25 * max, Escorts(0.25 * max, 0, ave < 100 ? 1 : 0.015 * ave)); }
+        else { drops += 4; Fill(0.4 * max, Escorts(0.4 * max, 1.25 * ave, Math.Max(1, 0.015 * ave))); }
+        return (hp, drops);
+
+        double Escorts(double target, double c, double each)
+        {
+            for (int i = 0; i < 11 && c < target; i++) { c += each; drops++; }
+            return c;
+        }
+
+        void Fill(double target, double c)
+        {
+            double each = Math.Max(1, 0.75 * ave);
+            for (int i = 0; i < 4 && c < target; i++) Add(4);
+            for (int i = 0; i < 6 && c < target; i++) Add(2);
+            while (c < target) Add(1);
+            hp += c;
+
+            void Add(int pieces)
+            {
+                if (c + each < target) { c += each; drops += pieces; }
+                else { c = target; drops++; }
+            }
+        }
+    }
+}
