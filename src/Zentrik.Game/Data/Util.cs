@@ -25,15 +25,43 @@ public static partial class Util
     /// </summary>
     public static string GetFormatValue(decimal num)
     {
+        Span<char> text = stackalloc char[MAX_FORMAT_LENGTH];
+        TryFormatValue(num, text, out int written);
+        return new string(text[..written]);
+    }
+
+    /// <summary>The longest text <see cref="GetFormatValue(decimal)"/> writes ("-2147483648", "-79.2ad").</summary>
+    public const int MAX_FORMAT_LENGTH = 16;
+
+    /// <summary>
+    /// <see cref="GetFormatValue(decimal)"/> into a caller's buffer, for labels refreshed every step:
+    /// compare the span with the label's text and allocate only when it changed.
+    /// </summary>
+    public static bool TryFormatValue(decimal num, Span<char> destination, out int written)
+    {
+        written = 0;
         if (num >= DRankNums[0])
         {
             int i = 8; // the last range is open upwards
             while (num < DRankNums[i]) i--;
-            return Truncated1(num / DRankNums[i], UVStr[i + 1]);
+            Span<char> q = stackalloc char[32];
+            if (!(num / DRankNums[i]).TryFormat(q, out int n, default, inv)) return false;
+            int dot = q[..n].IndexOf('.');
+            // one decimal digit, truncated, and none when it is 0
+            int keep = dot < 0 ? n : dot + 1 < n && q[dot + 1] != '0' ? dot + 2 : dot;
+            var unit = UVStr[i + 1];
+            if (keep + unit.Length > destination.Length) return false;
+            q[..keep].CopyTo(destination);
+            unit.AsSpan().CopyTo(destination[keep..]);
+            written = keep + unit.Length;
+            return true;
         }
         decimal whole = decimal.Truncate(num);
-        if (whole >= int.MinValue) return ((int)whole).ToString(inv);
-        return "-" + GetFormatValue(-num);
+        if (whole >= int.MinValue) return ((int)whole).TryFormat(destination, out written, default, inv);
+        if (destination.Length < 2 || !TryFormatValue(-num, destination[1..], out int rest)) return false;
+        destination[0] = '-';
+        written = rest + 1;
+        return true;
     }
 
     /// <summary>Integer amounts (coins per hit, daily income, rewards): one decimal, rounded (1050 → 1.1K).</summary>
@@ -81,15 +109,6 @@ public static partial class Util
         if (axis.LengthSquared() == 0) return origin;
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * (MathF.PI / 180f));
         return point + Vector3.Transform(origin - point, q);
-    }
-
-    static string Truncated1(decimal q, string unit)
-    {
-        string t = q.ToString(inv);
-        int dot = t.IndexOf('.');
-        if (dot < 0) return t + unit;
-        if (dot + 1 < t.Length && t[dot + 1] != '0') return string.Concat(t.AsSpan(0, dot + 2), unit);
-        return string.Concat(t.AsSpan(0, dot), unit);
     }
 
     // "f1" then read back and shown without a trailing ".0"

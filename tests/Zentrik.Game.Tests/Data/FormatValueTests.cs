@@ -32,7 +32,23 @@ public class FormatValueTests
     [InlineData("-79228162514264337593543950335", "-79.2ad")]
     public void Decimal_form_truncates_one_digit_and_covers_the_whole_range(string value, string shown)
     {
-        Assert.Equal(shown, Util.GetFormatValue(DecimalUtil.Parse(value)));
+        var num = DecimalUtil.Parse(value);
+        Assert.Equal(shown, Util.GetFormatValue(num));
+        Span<char> text = stackalloc char[Util.MAX_FORMAT_LENGTH];
+        Assert.True(Util.TryFormatValue(num, text, out int written));
+        Assert.Equal(shown, text[..written].ToString());
+    }
+
+    [Fact]
+    public void Span_form_allocates_nothing_and_refuses_a_short_buffer()
+    {
+        Span<char> text = stackalloc char[Util.MAX_FORMAT_LENGTH];
+        decimal hp = 1234567.89m;
+        Util.TryFormatValue(hp, text, out _); // warm up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Util.TryFormatValue(hp + i, text, out _);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.False(Util.TryFormatValue(1500000m, stackalloc char[3], out _));
     }
 
     [Theory]
