@@ -1,0 +1,19 @@
+using Zentrik.Engine.Raylib;
+
+namespace Zentrik.Engine.Tests.Raylib;
+
+/// <summary>A fact that needs a real window; skipped with a reason where there is no display.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!RaylibBackend.CanOpenWindow) Skip = "no display";
+    }
+}
+
+/// <summary>The window library allows one window per process, so window tests never run side by side.</summary>
+[CollectionDefinition(NAME, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string NAME = "window";
+}
