@@ -75,7 +75,7 @@ public static class BlobArt
                 float spot = 1f - SmoothStep(0.35f, 1f, qr.Length());
                 float pin = 1f - SmoothStep(0f, 1f, (p - new Vector2(-0.36f, -0.44f)).Length() / 0.12f);
                 float edge = 1f - SmoothStep(0.8f, 1f, uv.Length()); // nothing reaches the quad's own border
-                float a = MathF.Min(1f, 0.62f * spot + 0.35f * pin) * inside * edge;
+                float a = MathF.Min(1f, 0.75f * spot + 0.4f * pin) * inside * edge;
                 tex.SetPixel(x, y, Color.FromFloats(1f, 1f, 1f, a));
             }
         }

@@ -14,6 +14,7 @@ public static class StressDemo
 {
     public const int BLOB_COUNT = 500;
     public const int STREAK_COUNT = 3000;
+    const int STREAK_LANES = 40;
     const float PIXELS_PER_UNIT = 50f; // orthographic size 9.6 on a 960 px tall surface
     const int BLOB_TEXTURE = 128;
     const float GLOSS_SCALE = 0.5f;
@@ -25,8 +26,6 @@ public static class StressDemo
         new(255, 92, 150), new(255, 158, 64), new(255, 214, 72), new(124, 226, 96),
         new(64, 206, 255), new(160, 116, 255), new(255, 96, 96), new(80, 236, 200),
     };
-
-    static readonly Color[] SHOTS = { new(96, 220, 255, 190), new(255, 214, 110, 190), new(255, 120, 210, 170) };
 
     public static void Build(GameScene scene)
     {
@@ -72,15 +71,19 @@ public static class StressDemo
         var half = swarm.halfField;
         for (int i = 0; i < STREAK_COUNT; i++)
         {
+            // streams of fire in lanes across the field, coloured cyan through violet to pink by lane
+            int lane = i % STREAK_LANES;
+            float t = (lane + 0.5f) / STREAK_LANES;
+            float laneX = (t * 2f - 1f) * (half.X - 0.2f);
             var go = new GameObject("Streak", group.transform);
-            go.transform.localPosition = new Vector3(Range(rnd, -half.X, half.X), Range(rnd, -half.Y - swarm.margin, half.Y + swarm.margin), 0f);
+            go.transform.localPosition = new Vector3(laneX + Range(rnd, -swarm.jitter, swarm.jitter), Range(rnd, -half.Y - swarm.margin, half.Y + swarm.margin), 0f);
             var sprite = go.AddComponent<SpriteRenderer>();
             sprite.texture = texture;
             sprite.size = new Vector2(0.09f, 0.56f);
-            sprite.color = SHOTS[i % SHOTS.Length];
+            sprite.color = Color.FromHsv(190f + 130f * t, 0.65f, 1f, 0.7f);
             sprite.blend = BlendMode.Additive;
             sprite.sortingLayer = LAYER_STREAKS;
-            swarm.Add(go.transform, Range(rnd, 10f, 18f));
+            swarm.Add(go.transform, lane % 2 == 0 ? Range(rnd, 14f, 17f) : Range(rnd, 10f, 13f), laneX);
         }
     }
 
