@@ -203,6 +203,60 @@ public sealed class RaylibBackendTests : IDisposable
     }
 
     [WindowFact]
+    public void Lines_and_convex_polygons_draw_solid()
+    {
+        var (backend, _, list) = Open();
+        using (backend)
+        {
+            list.AddLine(new Vector2(50, 100), new Vector2(490, 100), 8f, new Color(0, 255, 255), 0, 0f);
+            Span<Vector2> hexagon = stackalloc Vector2[6];
+            for (int i = 0; i < 6; i++) hexagon[i] = new Vector2(270, 600) + 120f * new Vector2(MathF.Cos(i * MathF.Tau / 6), MathF.Sin(i * MathF.Tau / 6));
+            list.AddPolygon(hexagon, new Color(255, 0, 255), 0, 1f);
+            list.Sort();
+            backend.Render(list);
+
+            var px = Shot(backend);
+
+            AssertColor(new Color(0, 255, 255), px[270, 100]);
+            AssertColor(BACKGROUND, px[270, 110]);
+            AssertColor(new Color(255, 0, 255), px[270, 600]);
+            AssertColor(new Color(255, 0, 255), px[370, 600]);
+            AssertColor(BACKGROUND, px[270, 740]);
+            Assert.Equal(1, backend.LastDrawCalls);
+        }
+    }
+
+    [WindowFact]
+    public void The_window_library_logs_to_our_log_not_to_stdout()
+    {
+        var (backend, _, _) = Open();
+        using (backend)
+        {
+            var img = RL.LoadImage(Path.Combine(folder, "missing.png"));
+            RL.UnloadImage(img);
+
+            Assert.Contains(log.Lines, l => l.level == LogLevel.Warning && l.message.StartsWith("raylib: ") && l.message.Contains("missing.png"));
+            Assert.DoesNotContain(log.Lines, l => l.level < LogLevel.Warning && l.message.StartsWith("raylib: "));
+        }
+    }
+
+    [WindowFact]
+    public void The_built_in_font_has_ascii_and_nothing_beyond_its_set()
+    {
+        using var backend = Open().backend;
+        var face = new Zentrik.Engine.Raylib.Text.BuiltinFace();
+        var results = new Zentrik.Engine.Raylib.Text.LoadedGlyph[2];
+
+        face.Load(20, new[] { 'A', 0x4E2D }, results);
+
+        Assert.True(results[0].found);
+        Assert.NotNull(results[0].coverage);
+        Assert.Equal(20, results[0].height); // ten pixels, doubled
+        Assert.True(results[0].advance > 0);
+        Assert.False(results[1].found);
+    }
+
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_softly()
     {
         var (backend, _, list) = Open();
