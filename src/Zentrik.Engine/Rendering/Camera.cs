@@ -17,6 +17,8 @@ public sealed class Camera : Component
     /// <summary>Extra offset in world units (camera shake), added to the transform's position.</summary>
     public Vector2 shakeOffset;
     public Color backgroundColor = new(8, 10, 22);
+    /// <summary>Shows world +x on the left of the screen (a camera looking at the x–y plane from behind).</summary>
+    public bool mirrorX;
 
     public float pixelsPerUnit => designSize.Y / (2f * orthographicSize);
 
@@ -33,7 +35,8 @@ public sealed class Camera : Component
     {
         var c = Center;
         float ppu = pixelsPerUnit;
-        return new Vector2((world.X - c.X) * ppu + designSize.X * 0.5f, designSize.Y * 0.5f - (world.Y - c.Y) * ppu);
+        float dx = (world.X - c.X) * ppu;
+        return new Vector2((mirrorX ? -dx : dx) + designSize.X * 0.5f, designSize.Y * 0.5f - (world.Y - c.Y) * ppu);
     }
 
     /// <summary>A design-pixel point back to the world plane z = 0.</summary>
@@ -41,7 +44,8 @@ public sealed class Camera : Component
     {
         var c = Center;
         float ppu = pixelsPerUnit;
-        return new Vector3((screen.X - designSize.X * 0.5f) / ppu + c.X, (designSize.Y * 0.5f - screen.Y) / ppu + c.Y, 0f);
+        float dx = (screen.X - designSize.X * 0.5f) / ppu;
+        return new Vector3((mirrorX ? -dx : dx) + c.X, (designSize.Y * 0.5f - screen.Y) / ppu + c.Y, 0f);
     }
 
     internal override void EngineEnable() => World.MainCamera = this;

@@ -15,13 +15,19 @@ public readonly struct RenderContext
         center = camera?.Center ?? Vector2.Zero;
         half = design * 0.5f;
         viewRect = new RectF(0, 0, design.X, design.Y);
+        mirrorX = camera?.mirrorX ?? false;
     }
 
     public float pixelsPerUnit { get; }
+    /// <summary>World +x runs to the screen's left; clockwise world angles turn anticlockwise on screen.</summary>
+    public bool mirrorX { get; }
     public RectF viewRect { get; }
 
-    public Vector2 ToScreen(Vector3 world) =>
-        new((world.X - center.X) * pixelsPerUnit + half.X, half.Y - (world.Y - center.Y) * pixelsPerUnit);
+    public Vector2 ToScreen(Vector3 world)
+    {
+        float dx = (world.X - center.X) * pixelsPerUnit;
+        return new(half.X + (mirrorX ? -dx : dx), half.Y - (world.Y - center.Y) * pixelsPerUnit);
+    }
 
     /// <summary>True when a box of the given half extent around a screen point touches the view.</summary>
     public bool IsVisible(Vector2 screen, Vector2 halfExtent) =>

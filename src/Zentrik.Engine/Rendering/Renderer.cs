@@ -55,6 +55,7 @@ public abstract class Renderer : Component, IColorable
         pxScale = new Vector2(rx, uy) * ctx.pixelsPerUnit;
         // clockwise from screen-up; screen y points down, world y up
         rotation = uy > 1e-6f ? MathF.Atan2(up.X, up.Y) : 0f;
+        if (ctx.mirrorX) rotation = -rotation;
     }
 
     protected float SortZ => transform.position.Z + sortingOffset;

@@ -86,4 +86,26 @@ public class DrawListTests
             if (list[i].kind == DrawKind.Shape) Assert.Equal(0f, list[i].rotation, 4);
         }
     }
+
+    [Fact]
+    public void A_mirrored_camera_shows_world_plus_x_on_the_left_and_turns_rotations_round()
+    {
+        using var host = new HeadlessHost();
+        host.With(w =>
+        {
+            var cam = new GameObject("camera").AddComponent<Camera>();
+            cam.mirrorX = true;
+            var blob = new GameObject("blob");
+            blob.transform.localPosition = new Vector3(2, 1, 0);
+            blob.transform.localRotation = QuaternionUtil.FromEulerDegrees(0, 0, -30); // clockwise in the world
+            blob.AddComponent<ShapeRenderer>();
+            var p = cam.WorldToScreen(new Vector3(2, 1, 0));
+            Assert.True(Vector2.Distance(new Vector2(270 - 100, 480 - 50), p) < 1e-3f);
+            Assert.True(Vector3.Distance(new Vector3(2, 1, 0), cam.ScreenToWorld(p)) < 1e-4f);
+        });
+        host.Step();
+        ref readonly var c = ref host.DrawList[0];
+        Assert.True(Vector2.Distance(new Vector2(170, 430), c.position) < 1e-3f);
+        Assert.Equal(-MathF.PI / 6, c.rotation, 3);
+    }
 }
