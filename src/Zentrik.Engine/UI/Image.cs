@@ -9,7 +9,7 @@ namespace Zentrik.Engine.UI;
 /// </summary>
 public sealed partial class Image : Graphic
 {
-    const float ASPECT_STEP = 1f / 16f; // rounded shapes are baked per aspect; steps keep the atlas small
+    const float RATIO_STEP = 1f / 16f; // rounded shapes are baked per width-to-height ratio; steps keep the atlas small
 
     ImageKind kindValue;
     Texture2D? textureValue;
@@ -43,7 +43,7 @@ public sealed partial class Image : Graphic
         {
             textureValue = value;
             if (value != null) kindValue = ImageKind.Texture;
-            rectTransform.MarkLayoutDirty();
+            if (gameObject != null) rectTransform.MarkLayoutDirty(); // a texture brings a preferred size
         }
     }
 
@@ -103,8 +103,8 @@ public sealed partial class Image : Graphic
     {
         var key = kindValue switch
         {
-            ImageKind.RoundedRect => ShapeKey.RoundedRect(QuantizedAspect(r), corner),
-            ImageKind.Gradient => ShapeKey.Gradient(QuantizedAspect(r), gradientShade),
+            ImageKind.RoundedRect => ShapeKey.RoundedRect(QuantizedRatio(r), corner),
+            ImageKind.Gradient => ShapeKey.Gradient(QuantizedRatio(r), gradientShade),
             ImageKind.Shape => shapeValue,
             _ => SolidKey,
         };
@@ -118,7 +118,7 @@ public sealed partial class Image : Graphic
 
     internal static ShapeKey SolidKey => new(ShapeKind.RoundedRect);
 
-    static float QuantizedAspect(RectF r) => MathF.Max(ASPECT_STEP, MathF.Round(r.width / r.height / ASPECT_STEP) * ASPECT_STEP);
+    static float QuantizedRatio(RectF r) => MathF.Max(RATIO_STEP, MathF.Round(r.width / r.height / RATIO_STEP) * RATIO_STEP);
 
     internal override void ResetEngineStateForClone()
     {

@@ -203,7 +203,7 @@ public class DrawTests
     }
 
     [Fact]
-    public void Rounded_rect_is_baked_for_the_aspect_of_its_rect()
+    public void Rounded_rect_is_baked_for_the_proportions_of_its_rect()
     {
         using var host = new HeadlessHost();
         host.With(_ =>
