@@ -256,6 +256,30 @@ public sealed class RaylibBackendTests : IDisposable
         Assert.False(results[1].found);
     }
 
+    [CjkWindowFact]
+    public void Chinese_falls_back_to_the_cjk_face_and_draws()
+    {
+        var (backend, world, list) = Open();
+        using (backend)
+        {
+            var size = world.TextMeasurer.Measure("\u4E2D\u6587", 64);
+            list.AddText("\u4E2D\u6587", new Vector2(270, 480), 64, Color.White, TextAlign.Center, 0, 0f);
+            list.Sort();
+            backend.Render(list);
+            backend.Render(list);
+
+            var px = Shot(backend);
+            int lit = 0;
+            for (int x = 200; x < 340; x++)
+                for (int y = 440; y < 520; y++)
+                    if (px[x, y].R > 128) lit++;
+
+            // CJK glyphs are square, well wider than the replacement mark drawn when no face has them
+            Assert.True(size.X > 1.25f * world.TextMeasurer.Measure("??", 64).X, $"measured {size.X}");
+            Assert.True(lit > 800, $"only {lit} lit pixels");
+        }
+    }
+
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_softly()
     {

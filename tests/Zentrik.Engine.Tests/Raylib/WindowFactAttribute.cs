@@ -11,6 +11,16 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A window fact that also needs a CJK font installed.</summary>
+public sealed class CjkWindowFactAttribute : FactAttribute
+{
+    public CjkWindowFactAttribute()
+    {
+        if (!RaylibBackend.CanOpenWindow) Skip = "no display";
+        else if (Zentrik.Engine.Raylib.Text.FontLocator.Cjk() == null) Skip = "no CJK font installed";
+    }
+}
+
 /// <summary>The window library allows one window per process, so window tests never run side by side.</summary>
 [CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class WindowCollection
