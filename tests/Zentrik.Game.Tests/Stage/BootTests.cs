@@ -78,7 +78,7 @@ public class BootTests
             Assert.False(status.inited);
             Assert.Contains("Buff.json", status.failure);
             Assert.Contains("line 2", status.failure);
-            var screen = host.World.Scenes.Find("BootError")!;
+            var screen = host.World.Scenes.Find("Main Camera/BootError")!;
             Assert.True(screen.activeSelf);
             var texts = Enumerable.Range(0, host.DrawList.Count).Select(i => host.DrawList.GetText(host.DrawList[i]) ?? "").ToList();
             Assert.Contains(texts, t => t.Contains("Buff.json"));
