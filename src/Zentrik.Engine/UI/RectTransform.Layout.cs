@@ -53,7 +53,8 @@ public sealed partial class RectTransform
     void SetMatrix(in Matrix3x2 m)
     {
         matrix = m;
-        if (!Matrix3x2.Invert(m, out inverse)) inverse = Matrix3x2.Identity;
+        // a node scaled to nothing (a pop-in tween at 0) has no inverse: NaN makes every point miss it
+        if (!Matrix3x2.Invert(m, out inverse)) inverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
         version++;
         selfDirty = false;
     }

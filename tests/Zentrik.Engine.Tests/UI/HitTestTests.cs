@@ -81,6 +81,10 @@ public class HitTestTests
         Assert.Equal("panel", HitAt(host, 170, 195)); // inside 100…200, outside the child
         Assert.Equal("child", HitAt(host, 185, 185)); // 100 + 2 × (40…50)
         Assert.Null(HitAt(host, 205, 150));
+
+        host.With(_ => GameObject.Find("canvas")!.transform.Find("panel")!.localScale = Vector3.Zero);
+        host.Step();
+        Assert.Null(HitAt(host, 25, 25)); // scaled to nothing: no point maps back into its rect
     }
 
     public enum Blocker { RaycastTargetOff, GroupBlocksRaycastsOff, MaskClipsChild }
