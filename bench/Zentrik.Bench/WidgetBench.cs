@@ -14,7 +14,7 @@ namespace Zentrik.Bench;
 [MemoryDiagnoser]
 public class WidgetBench
 {
-    const int PANELS = 8, ROWS = 12, PER_ROW = 4, PROBES = 64;
+    const int PANELS = 10, CELLS = 48, PER_ROW = 4, PROBES = 64; // 2 + 10 × (1 + 48) = 492 nodes
 
     HeadlessHost host = null!;
     World world = null!;
@@ -22,8 +22,6 @@ public class WidgetBench
     Canvas canvas = null!;
     readonly Vector2[] probes = new Vector2[PROBES];
     int frame;
-
-    public int Nodes { get; private set; }
 
     [GlobalSetup]
     public void Setup()
@@ -38,21 +36,18 @@ public class WidgetBench
             v.childControlHeight = true;
             v.childControlWidth = true;
             v.spacing = 4;
-            Nodes = 2;
             for (int p = 0; p < PANELS; p++)
             {
                 var panel = column.CreateChild("panel" + p);
                 panel.gameObject.AddComponent<Image>().kind = ImageKind.RoundedRect;
                 var grid = panel.gameObject.AddComponent<GridLayoutGroup>();
-                grid.cellSize = new Vector2(130, 9);
+                grid.cellSize = new Vector2(130, 7);
                 grid.constraint = GridConstraint.FixedColumnCount;
                 grid.constraintCount = PER_ROW;
-                Nodes++;
-                for (int r = 0; r < ROWS * PER_ROW; r++)
+                for (int r = 0; r < CELLS; r++)
                 {
                     var cell = panel.CreateChild("cell" + r);
-                    Nodes++;
-                    if (r % 3 == 0)
+                        if (r % 3 == 0)
                     {
                         var label = cell.gameObject.AddComponent<Text>();
                         label.text = "label " + r;
