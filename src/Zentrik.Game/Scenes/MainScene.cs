@@ -3,6 +3,7 @@ using Zentrik.Aircraft;
 using Zentrik.Art;
 using Zentrik.Engine.Rendering;
 using Zentrik.Engine.Scene;
+using Zentrik.Engine.UI;
 using Zentrik.Stage;
 
 namespace Zentrik.Scenes;
@@ -47,6 +48,10 @@ public static class MainScene
         // overlays sit on the camera so they cover the screen wherever the field is
         foreach (var o in new[] { holder.holdOnMask, holder.BossEnter, error }) o.transform.SetParent(camGo.transform, worldPositionStays: false);
         holder.bootFailed += why => Overlays.ShowBootError(error, why);
+
+        // the screens' canvas: each screen is a child of "ui_root/main_canvas" named like the screen
+        var uiRoot = new GameObject("ui_root");
+        Canvas.Create("main_canvas", uiRoot.transform);
         holderGo.SetActive(true);
     }
 }

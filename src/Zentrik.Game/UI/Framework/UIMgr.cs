@@ -1,14 +1,20 @@
 using Zentrik.Engine;
+using Zentrik.Engine.Scene;
 
 namespace Zentrik.UI.Framework;
 
 /// <summary>
-/// Opens and closes screens by name. Until the screens are built it records which are open, so the
-/// stage's flow ("Main", "Sign", "Relive", "Balance", "NewGuide") can be followed and tested.
+/// Opens and closes screens by name; a screen is built on its first opening and only shown and hidden
+/// afterwards. Until the real screens land, the ones the run needs come from <see cref="StandInScreens"/>
+/// and the others ("Sign", "NewGuide") are only recorded.
 /// </summary>
 public sealed class UIMgr
 {
+    readonly World world;
     readonly HashSet<string> open = new(StringComparer.Ordinal);
+    readonly Dictionary<string, GameObject?> roots = new(StringComparer.Ordinal);
+
+    public UIMgr(World world) => this.world = world;
 
     public static UIMgr Instance => World.Current.Get<UIMgr>();
 
@@ -20,7 +26,25 @@ public sealed class UIMgr
     {
         opened.Add(uiName);
         open.Add(uiName);
+        if (!roots.TryGetValue(uiName, out var root) || (root != null && root.destroyed))
+        {
+            root = StandInScreens.Build(world, uiName);
+            roots[uiName] = root;
+        }
+        if (root == null) return;
+        root.SetActive(true);
+        if (uiName == "Main") StandInScreens.RefreshMain(world, root);
     }
 
-    public void CloseUI(string uiName) => open.Remove(uiName);
+    public void CloseUI(string uiName)
+    {
+        open.Remove(uiName);
+        if (roots.TryGetValue(uiName, out var root) && root != null && !root.destroyed) root.SetActive(false);
+    }
+
+    /// <summary>The main screen returns to its idle layout (called when a run ends).</summary>
+    internal void RefreshMain()
+    {
+        if (roots.TryGetValue("Main", out var root) && root != null && !root.destroyed) StandInScreens.RefreshMain(world, root);
+    }
 }

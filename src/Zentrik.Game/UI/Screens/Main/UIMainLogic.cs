@@ -23,5 +23,9 @@ public sealed class UIMainLogic
     public int PointerNum => pointerOverride ?? world.Input.pointerCount;
 
     public void SetLevelInfo() => levelInfoRefreshes++;
-    public void EndBattle() => battlesEnded++;
+    public void EndBattle()
+    {
+        battlesEnded++;
+        world.Get<Framework.UIMgr>().RefreshMain();
+    }
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Zentrik.Data;
+using Zentrik.Engine.Content;
+using Zentrik.Engine.Hosting;
+using Zentrik.Engine.Storage;
+using Zentrik.Scenes;
+using Zentrik.Stage;
+using Zentrik.UI.Framework;
+
+namespace Zentrik.Game.Tests.Stage;
+
+public class RunLoopTests
+{
+    const float STEP = 0.02f;
+    static readonly Vector2 FIELD = new(270, 600);
+
+    static void Tap(HeadlessHost host, Vector2 at)
+    {
+        host.PointerDown(at);
+        host.Step(1, STEP);
+        host.PointerUp();
+        host.Step(1, STEP);
+    }
+
+    [Fact]
+    public void Press_starts_a_run_relive_revives_and_balance_returns_to_the_main_screen()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var content = TestContent.Dir();
+        host.With(w =>
+        {
+            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
+            w.Set<IContentReader>(new FileContentReader(content));
+            w.Get<DataMgr>().gameData.CurGameMode = 0; // endless
+            SplitstormGame.Register(w);
+            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
+        });
+        TestContent.AwaitTables(host);
+        host.Step(3, STEP);
+        var stage = host.World.Get<GameStage>();
+        var ui = host.World.Get<UIMgr>();
+        Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Main")!.activeSelf);
+
+        host.PointerDown(FIELD);
+        host.Step(1, STEP);
+        Assert.Equal(GameState.Playing, stage.state);
+        Assert.Equal(GameMode.EndLess, stage.mode);
+        Assert.False(host.World.Scenes.Find("ui_root/main_canvas/Main/Idle")!.activeSelf);
+        host.Step(30, STEP);
+        host.PointerUp();
+        host.Step(1, STEP);
+
+        host.With(_ => stage.OnAttacked());
+        host.Step(1, STEP);
+        Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Relive")!.activeSelf);
+        Tap(host, FIELD);
+        Assert.Equal(GameState.Playing, stage.state);
+        Assert.False(ui.IsOpen("Relive"));
+
+        host.Step(300, STEP); // past the protection, in real seconds with the finger up
+        stage.protectedTime = 0;
+        host.With(_ => stage.OnAttacked());
+        host.Step(1, STEP);
+        Assert.Equal(GameState.Balance, stage.state);
+        Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Balance")!.activeSelf);
+
+        Tap(host, FIELD);
+        Assert.Equal(GameState.None, stage.state);
+        Assert.False(host.World.Scenes.Find("ui_root/main_canvas/Balance")!.activeSelf);
+        Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Main/Idle")!.activeSelf);
+    }
+
+    [Fact]
+    public void An_unanswered_relive_ends_the_run_after_five_seconds()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var content = TestContent.Dir();
+        host.With(w =>
+        {
+            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
+            w.Set<IContentReader>(new FileContentReader(content));
+            SplitstormGame.Register(w);
+            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
+        });
+        TestContent.AwaitTables(host);
+        host.Step(3, STEP);
+        var stage = host.World.Get<GameStage>();
+        host.With(_ => { stage.StartGame(GameMode.EndLess, canRelive: true); stage.OnAttacked(); });
+        host.Step((int)(4.8f / STEP), STEP);
+        Assert.Equal(GameState.Waiting4Relive, stage.state);
+        host.Step((int)(0.4f / STEP), STEP);
+        Assert.Equal(GameState.Balance, stage.state);
+    }
+}
