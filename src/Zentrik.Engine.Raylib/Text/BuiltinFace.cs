@@ -4,7 +4,8 @@ namespace Zentrik.Engine.Raylib.Text;
 
 /// <summary>
 /// The window library's own 10-pixel bitmap font, the last fallback when no TrueType face is found.
-/// Scaled up by whole pixels, so it stays sharp if blocky. Needs an open window.
+/// Scaled to the asked size by nearest pixel, so it stays sharp if blocky, and its advances scale
+/// exactly with the size, as measuring expects. Needs an open window.
 /// </summary>
 internal sealed unsafe class BuiltinFace : FontFace
 {
@@ -17,7 +18,7 @@ internal sealed unsafe class BuiltinFace : FontFace
         results.Clear();
         if (!RL.IsWindowReady()) return;
         var font = RL.GetFontDefault();
-        int f = Math.Max(1, (int)MathF.Round(pixelSize / (float)BASE_SIZE));
+        float f = pixelSize / (float)BASE_SIZE;
         for (int i = 0; i < codepoints.Length; i++)
         {
             int index = RL.GetGlyphIndex(font, codepoints[i]);
@@ -28,19 +29,20 @@ internal sealed unsafe class BuiltinFace : FontFace
             r.found = true;
             // the built-in font leaves spacing to the caller: one pixel at its base size
             r.advance = ((g.AdvanceX == 0 ? rec.Width : g.AdvanceX) + 1) * f;
-            r.offsetX = g.OffsetX * f;
-            r.offsetY = g.OffsetY * f;
+            r.offsetX = (int)MathF.Round(g.OffsetX * f);
+            r.offsetY = (int)MathF.Round(g.OffsetY * f);
             var img = g.Image;
             if (img.Data == null || img.Width <= 0 || img.Height <= 0) continue;
             // grey + alpha pairs; the alpha byte is the coverage
             var src = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 2);
-            var mask = new byte[img.Width * f * img.Height * f];
-            for (int y = 0; y < img.Height * f; y++)
-                for (int x = 0; x < img.Width * f; x++)
-                    mask[y * img.Width * f + x] = src[((y / f) * img.Width + x / f) * 2 + 1];
+            int w = Math.Max(1, (int)MathF.Round(img.Width * f)), h = Math.Max(1, (int)MathF.Round(img.Height * f));
+            var mask = new byte[w * h];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    mask[y * w + x] = src[(Math.Min(img.Height - 1, (int)(y / f)) * img.Width + Math.Min(img.Width - 1, (int)(x / f))) * 2 + 1];
             if (!HasInk(mask)) continue;
-            r.width = img.Width * f;
-            r.height = img.Height * f;
+            r.width = w;
+            r.height = h;
             r.coverage = mask;
         }
     }
