@@ -10,6 +10,7 @@ using Zentrik.Engine.Platform;
 using Zentrik.Engine.Raylib;
 using Zentrik.Engine.Storage;
 using Zentrik.Scenes;
+using Zentrik.Stage;
 
 namespace Splitstorm;
 
@@ -74,6 +75,12 @@ public static class ShellApp
             world.Set(settings);
             world.Set(paths);
             world.Set(o);
+            if (o.Play is { } play)
+                world.Set(new LaunchOptions
+                {
+                    play = play == PlayMode.Endless ? GameMode.EndLess : GameMode.Level,
+                    holdFinger = o.FrameLimit != null,
+                });
             world.Set<IContentReader>(new FileContentReader(paths.ContentDir));
             if (o.Play != null) log.Info($"play mode {o.Play}");
 
@@ -147,7 +154,7 @@ public static class ShellApp
     internal static string? StartScene(World world, RunOptions o, out string usage)
     {
         usage = "";
-        if (o.Demo == null) return SplitstormGame.START_SCENE;
+        if (o.Demo == null) return o.Play != null ? SplitstormGame.MAIN_SCENE : SplitstormGame.START_SCENE;
         var scene = DemoScenes.PREFIX + o.Demo;
         if (world.Scenes.IsRegistered(scene)) return scene;
         var names = DemoNames(world);

@@ -8,10 +8,12 @@ public static class DemoScenes
     public const string PREFIX = "demo:";
     public const string STRESS = PREFIX + "stress";
     public const string TEXT = PREFIX + "text";
+    public const string WIDGETS = PREFIX + "widgets";
 
     public static void Register(World world)
     {
         world.Scenes.Register(STRESS, StressDemo.Build);
         world.Scenes.Register(TEXT, TextDemo.Build);
+        world.Scenes.Register(WIDGETS, WidgetsDemo.Build);
     }
 }

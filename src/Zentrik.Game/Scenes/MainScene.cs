@@ -52,6 +52,7 @@ public static class MainScene
         // the screens' canvas: each screen is a child of "ui_root/main_canvas" named like the screen
         var uiRoot = new GameObject("ui_root");
         Canvas.Create("main_canvas", uiRoot.transform);
+        holderGo.AddComponent<AutoStart>();
         holderGo.SetActive(true);
     }
 }

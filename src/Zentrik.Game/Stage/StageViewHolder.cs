@@ -9,6 +9,7 @@ using Zentrik.Engine.Content;
 using Zentrik.Engine.Logging;
 using Zentrik.Engine.Scene;
 using Zentrik.Services.Http;
+using Zentrik.Services.Platform;
 using Zentrik.Services.Text;
 using Zentrik.Services.Time;
 using Zentrik.Weapons;
@@ -56,6 +57,7 @@ public sealed class StageViewHolder : Component
     {
         stage = World.Get<GameStage>();
         status = World.Get<BootStatus>();
+        World.Get<RankManager>(); // its handlers must be registered before Start raises "INIT_THIRD_SDK"
         if (theFeiji != null) feijiBornPos = theFeiji.transform.localPosition;
         loadJsonCfg();
         World.Get<HttpProtocol>().SendRequest("", OnServerTimeResp, "");
