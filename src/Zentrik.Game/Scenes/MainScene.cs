@@ -33,6 +33,7 @@ public static class MainScene
         holderGo.SetActive(false); // references first, then wake the holder
         var holder = holderGo.AddComponent<StageViewHolder>();
         StageField.Build(holder);
+        holder.DifficultyControl = EndlessDifficulty.Default();
         holder.BulletRoot = new GameObject("BulletRoot", holderGo.transform);
 
         var feijiGo = new GameObject("Feiji", holderGo.transform);
