@@ -1,6 +1,19 @@
+using BenchmarkDotNet.Running;
+
 namespace Zentrik.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        string mode = args.Length > 0 ? args[0] : "";
+        switch (mode)
+        {
+            // headless runner modes go here, ahead of BenchmarkDotNet (the "stress" runner is next);
+            // everything else is BenchmarkDotNet's own command line, e.g. --filter '*Trigger*' --job short
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return 0;
+        }
+    }
 }

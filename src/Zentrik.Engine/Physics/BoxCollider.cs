@@ -12,9 +12,10 @@ public sealed class BoxCollider : Collider
     internal override void BuildShape(ref ShapeProxy p)
     {
         var m = transform.localToWorldMatrix;
-        var hx = Project(Vector3.TransformNormal(new Vector3(size.X * 0.5f, 0, 0), m));
-        var hy = Project(Vector3.TransformNormal(new Vector3(0, size.Y * 0.5f, 0), m));
-        var hz = Project(Vector3.TransformNormal(new Vector3(0, 0, size.Z * 0.5f), m));
+        // half axes in world space: the matrix rows scaled by the half size, projected onto x–y
+        var hx = new Vector2(m.M11, m.M12) * (size.X * 0.5f);
+        var hy = new Vector2(m.M21, m.M22) * (size.Y * 0.5f);
+        var hz = new Vector2(m.M31, m.M32) * (size.Z * 0.5f);
         float lx = hx.LengthSquared(), ly = hy.LengthSquared(), lz = hz.LengthSquared();
 
         // the two longest projections; the third mostly points into depth

@@ -27,7 +27,10 @@ public sealed class CapsuleCollider : Collider
         float r = MathF.Abs(radius) * across;
 
         // endpoints in 3D first: stage objects lie in their local x–z plane, so the axis may be local z
-        var axis = Vector3.TransformNormal(dir == 0 ? Vector3.UnitX : dir == 1 ? Vector3.UnitY : Vector3.UnitZ, m);
+        // a local axis in world space is that row of the matrix
+        var axis = dir == 0 ? new Vector3(m.M11, m.M12, m.M13)
+            : dir == 1 ? new Vector3(m.M21, m.M22, m.M23)
+            : new Vector3(m.M31, m.M32, m.M33);
         float axisLength = axis.Length();
         float half = MathF.Max(MathF.Abs(height) * axisLength * 0.5f - r, 0f);
         var mid = Vector3.Transform(center, m);

@@ -15,9 +15,8 @@ public abstract class Collider : Component
     /// <summary>Swept test from the last step's position: fast small objects (bullets) never pass through.</summary>
     public bool continuous;
 
-    // registration in the physics world; serial changes on every enable so stale contacts are recognised
+    // index in the physics world's list, which keeps enable order; -1 while disabled
     internal int slot = -1;
-    internal uint serial;
     // centre at the last step, for the sweep; none right after enabling, so a teleport is never swept
     internal Vector2 lastCenter;
     internal bool hasLast;
@@ -32,7 +31,6 @@ public abstract class Collider : Component
     internal override void ResetEngineStateForClone()
     {
         slot = -1;
-        serial = 0;
         hasLast = false;
     }
 

@@ -14,18 +14,14 @@ internal static class ContactTests
     public static bool Touching(in ShapeProxy p, in ShapeProxy q)
     {
         if (p.kind > q.kind) return Touching(q, p);
-        switch (p.kind)
+        if (p.kind == ColliderShape.Circle)
         {
-            case ColliderShape.Circle:
-                if (q.kind == ColliderShape.Circle) return CircleCircle(p.a, p.radius, q.a, q.radius);
-                if (q.kind == ColliderShape.Capsule) return PointSegmentDistanceSq(p.a, q.a, q.b) <= Sq(p.radius + q.radius);
-                return BoxCircle(q, p.a, p.radius);
-            case ColliderShape.Capsule:
-                if (q.kind == ColliderShape.Capsule) return SegmentSegmentDistanceSq(p.a, p.b, q.a, q.b) <= Sq(p.radius + q.radius);
-                return BoxCapsule(q, p.a, p.b, p.radius);
-            default:
-                return BoxBox(p, q);
+            if (q.kind == ColliderShape.Circle) return Vector2.DistanceSquared(p.a, q.a) <= Sq(p.radius + q.radius);
+            if (q.kind == ColliderShape.Capsule) return PointSegmentDistanceSq(p.a, q.a, q.b) <= Sq(p.radius + q.radius);
+            return BoxCircle(q, p.a, p.radius);
         }
+        if (p.kind == ColliderShape.Capsule) return CapsuleTouches(q, p.a, p.b, p.radius);
+        return BoxBox(p, q);
     }
 
     /// <summary>
@@ -36,9 +32,9 @@ internal static class ContactTests
     {
         var rel = p.delta - q.delta;
         if (rel == Vector2.Zero) return Touching(p, q);
-        // a swept circle is a capsule, so the exact tests above apply
-        if (p.kind == ColliderShape.Circle) return Touching(SweptCircle(p, -rel), q);
-        if (q.kind == ColliderShape.Circle) return Touching(p, SweptCircle(q, rel));
+        // a swept circle is a capsule, so the exact tests apply; bullets mostly take this path
+        if (p.kind == ColliderShape.Circle) return CapsuleTouches(q, p.a - rel, p.a, p.radius);
+        if (q.kind == ColliderShape.Circle) return CapsuleTouches(p, q.a + rel, q.a, q.radius);
 
         Span<Vector2> pts = stackalloc Vector2[8];
         Span<Vector2> hullP = stackalloc Vector2[16];
@@ -51,14 +47,13 @@ internal static class ContactTests
         return PolygonDistanceSq(hullP[..hp], hullQ[..hq]) <= Sq(p.radius + q.radius);
     }
 
-    static ShapeProxy SweptCircle(in ShapeProxy c, Vector2 back)
+    /// <summary>Whether the capsule s0–s1 of radius r touches the shape.</summary>
+    static bool CapsuleTouches(in ShapeProxy o, Vector2 s0, Vector2 s1, float r) => o.kind switch
     {
-        var s = c;
-        s.kind = ColliderShape.Capsule;
-        s.a = c.a + back;
-        s.b = c.a;
-        return s;
-    }
+        ColliderShape.Circle => PointSegmentDistanceSq(o.a, s0, s1) <= Sq(r + o.radius),
+        ColliderShape.Capsule => SegmentSegmentDistanceSq(s0, s1, o.a, o.b) <= Sq(r + o.radius),
+        _ => BoxCapsule(o, s0, s1, r),
+    };
 
     // the shape without its radius: segment ends or box corners
     static int Core(in ShapeProxy s, Span<Vector2> into)
@@ -70,8 +65,6 @@ internal static class ContactTests
     }
 
     static float Sq(float x) => x * x;
-
-    static bool CircleCircle(Vector2 a, float ra, Vector2 b, float rb) => Vector2.DistanceSquared(a, b) <= Sq(ra + rb);
 
     static Vector2 ToBox(in ShapeProxy box, Vector2 p)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zentrik.Engine.Physics;
 
@@ -10,8 +11,9 @@ public sealed partial class PhysicsWorld
     float cellSize, invCellSize;
     int gridWidth, gridHeight;
     int[] cellStart = [];
-    int[] cellCursor = [];
-    int[] cellEntries = new int[256];
+    BroadEntry[] cellEntries = new BroadEntry[256];
+    int[] byLayer = new int[64];
+    readonly int[] layerStart = new int[33];
     bool gridBuilt;
     int candidatePairs, pairsTested;
 
@@ -30,7 +32,7 @@ public sealed partial class PhysicsWorld
         if (!(max.X > min.X && max.Y > min.Y) || !float.IsFinite(max.X - min.X) || !float.IsFinite(max.Y - min.Y))
             throw new ArgumentException($"Grid bounds {min}–{max} must be finite with max above min.", nameof(max));
         double w = Math.Ceiling((max.X - min.X) / (double)cellSize), h = Math.Ceiling((max.Y - min.Y) / (double)cellSize);
-        if (w * h > MAX_CELLS)
+        if (w * h > MAX_CELLS || w > short.MaxValue || h > short.MaxValue)
             throw new ArgumentException($"A grid of {w}×{h} cells is too large; use larger cells.", nameof(cellSize));
 
         gridMin = min;
@@ -39,23 +41,22 @@ public sealed partial class PhysicsWorld
         invCellSize = 1f / cellSize;
         gridWidth = Math.Max(1, (int)w);
         gridHeight = Math.Max(1, (int)h);
-        cellStart = new int[gridWidth * gridHeight + 1];
-        cellCursor = new int[gridWidth * gridHeight];
+        cellStart = new int[(gridHeight + 1) * gridWidth + 2];
         gridBuilt = false;
     }
 
-    int CellX(float x)
+    short CellX(float x)
     {
         float f = (x - gridMin.X) * invCellSize;
         if (!(f > 0f)) return 0; // NaN lands here too
-        return f >= gridWidth - 1 ? gridWidth - 1 : (int)f;
+        return (short)(f >= gridWidth - 1 ? gridWidth - 1 : (int)f);
     }
 
-    int CellY(float y)
+    short CellY(float y)
     {
         float f = (y - gridMin.Y) * invCellSize;
         if (!(f > 0f)) return 0;
-        return f >= gridHeight - 1 ? gridHeight - 1 : (int)f;
+        return (short)(f >= gridHeight - 1 ? gridHeight - 1 : (int)f);
     }
 
     void FindPairsGrid(int n)
@@ -64,93 +65,154 @@ public sealed partial class PhysicsWorld
         var start = cellStart;
         var entries = cellEntries;
         int width = gridWidth;
+        int candidates = 0;
         for (int cy = 0; cy < gridHeight; cy++)
         {
             for (int cx = 0; cx < width; cx++)
             {
                 int cell = cy * width + cx;
                 int s = start[cell], e = start[cell + 1];
+                if (e - s < 2) continue;
+                for (int k = e - 1, end = e; k >= s; k--)
+                {
+                    if (k + 1 < e && entries[k + 1].layerBit != entries[k].layerBit) end = k + 1;
+                    entries[k].groupEnd = end;
+                }
                 for (int u = s; u < e - 1; u++)
                 {
-                    int i = entries[u];
-                    ref var p = ref proxies[i];
-                    for (int v = u + 1; v < e; v++)
+                    ref var a = ref entries[u];
+                    int v = u + 1;
+                    while (v < e)
                     {
-                        int j = entries[v];
-                        ref var q = ref proxies[j];
-                        // lowest shared cell: the corner of the overlap of their cell ranges
-                        if ((p.cellX0 > q.cellX0 ? p.cellX0 : q.cellX0) != cx || (p.cellY0 > q.cellY0 ? p.cellY0 : q.cellY0) != cy) continue;
-                        TestPair(i, j, ref p, ref q);
+                        ref var b = ref entries[v];
+                        // a cell lists its entries by layer, so a layer that a ignores is skipped whole
+                        if ((a.collidesWith & b.layerBit) == 0) { v = b.groupEnd; continue; }
+                        candidates++;
+                        // cell mates overlap about half the time, so the tests are and-ed without
+                        // branches. Lowest shared cell: the corner of the overlap of the cell ranges.
+                        bool test = (a.maxX >= b.minX) & (b.maxX >= a.minX) & (a.maxY >= b.minY) & (b.maxY >= a.minY)
+                            & (Math.Max(a.cellX0, b.cellX0) == cx) & (Math.Max(a.cellY0, b.cellY0) == cy);
+                        if (test)
+                        {
+                            // the same argument order as the all-pairs loop, so both compute the same floats
+                            if (a.index < b.index) TestPair(a.index, b.index);
+                            else TestPair(b.index, a.index);
+                        }
+                        v++;
                     }
                 }
             }
         }
-        CandidatePairs = candidatePairs;
-        PairsTested = pairsTested;
+        candidatePairs = candidates;
     }
 
     void BuildGrid(int n)
     {
         var start = cellStart;
         Array.Clear(start);
+        var layers = layerStart;
+        Array.Clear(layers);
         int width = gridWidth;
         int total = 0;
         for (int i = 0; i < n; i++)
         {
-            ref var p = ref proxies[i];
-            p.cellX0 = CellX(p.min.X);
-            p.cellX1 = CellX(p.max.X);
-            p.cellY0 = CellY(p.min.Y);
-            p.cellY1 = CellY(p.max.Y);
-            for (int cy = p.cellY0; cy <= p.cellY1; cy++)
-                for (int cx = p.cellX0; cx <= p.cellX1; cx++)
-                    start[cy * width + cx + 1]++;
-            total += (p.cellX1 - p.cellX0 + 1) * (p.cellY1 - p.cellY0 + 1);
+            ref var b = ref boxes[i];
+            b.cellX0 = CellX(b.minX);
+            b.cellX1 = CellX(b.maxX);
+            b.cellY0 = CellY(b.minY);
+            b.cellY1 = CellY(b.maxY);
+            int dx = b.cellX1 - b.cellX0, dy = b.cellY1 - b.cellY0;
+            if ((dx | dy) <= 1)
+            {
+                // at most 2 × 2 cells, the common case: counted without loops, whose 1-or-2 trip
+                // counts the branch predictor cannot guess (start has a row of padding for this)
+                int c = b.cellY0 * width + b.cellX0 + 1;
+                start[c]++;
+                start[c + 1] += dx;
+                start[c + width] += dy;
+                start[c + width + 1] += dx & dy;
+            }
+            else
+            {
+                for (int cy = b.cellY0; cy <= b.cellY1; cy++)
+                    for (int cx = b.cellX0; cx <= b.cellX1; cx++)
+                        start[cy * width + cx + 1]++;
+            }
+            total += (dx + 1) * (dy + 1);
+            layers[BitOperations.TrailingZeroCount(b.layerBit) + 1]++;
         }
         int cells = gridWidth * gridHeight;
         for (int c = 1; c <= cells; c++) start[c] += start[c - 1];
-        if (cellEntries.Length < total) cellEntries = new int[Math.Max(total, cellEntries.Length * 2)];
+        if (cellEntries.Length <= total) cellEntries = new BroadEntry[Math.Max(total + 1, cellEntries.Length * 2)];
 
-        var cursor = cellCursor;
-        Array.Copy(start, cursor, cells);
+        // colliders by layer, then index (a counting sort on 32 keys)
+        for (int l = 1; l <= 32; l++) layers[l] += layers[l - 1];
+        if (byLayer.Length < n) byLayer = new int[Math.Max(n, byLayer.Length * 2)];
+        for (int i = 0; i < n; i++) byLayer[layers[BitOperations.TrailingZeroCount(boxes[i].layerBit)]++] = i;
+
+        // fill back to front so each cell's start ends where its count began; every cell then lists
+        // its entries by layer, then index
+        // the same without branches: a cell a small span misses gets its copy in a scratch slot past the end
         var entries = cellEntries;
-        for (int i = 0; i < n; i++)
+        int scratch = total;
+        for (int k = n - 1; k >= 0; k--)
         {
-            ref var p = ref proxies[i];
-            for (int cy = p.cellY0; cy <= p.cellY1; cy++)
-                for (int cx = p.cellX0; cx <= p.cellX1; cx++)
-                    entries[cursor[cy * width + cx]++] = i;
+            ref var b = ref boxes[byLayer[k]];
+            int dx = b.cellX1 - b.cellX0, dy = b.cellY1 - b.cellY0;
+            if ((dx | dy) <= 1)
+            {
+                int c = b.cellY0 * width + b.cellX0 + 1;
+                int both = dx & dy;
+                int k11 = start[c + width + 1] -= both;
+                int k01 = start[c + width] -= dy;
+                int k10 = start[c + 1] -= dx;
+                int k00 = --start[c];
+                // select by mask (-1 or 0): the JIT turns ?: here into branches
+                entries[scratch + ((k11 - scratch) & -both)] = b;
+                entries[scratch + ((k01 - scratch) & -dy)] = b;
+                entries[scratch + ((k10 - scratch) & -dx)] = b;
+                entries[k00] = b;
+            }
+            else
+            {
+                for (int cy = b.cellY1; cy >= b.cellY0; cy--)
+                    for (int cx = b.cellX1; cx >= b.cellX0; cx--)
+                        entries[--start[cy * width + cx + 1]] = b;
+            }
         }
-        candidatePairs = 0;
-        pairsTested = 0;
+        // start[c + 1] now holds where cell c begins; shift down to start[c]
+        for (int c = 0; c < cells; c++) start[c] = start[c + 1];
+        start[cells] = total;
         gridBuilt = true;
     }
 
     // the naive broad phase, kept to measure the grid against and to cross-check it
     void FindPairsAll(int n)
     {
-        candidatePairs = 0;
-        pairsTested = 0;
         gridBuilt = false;
+        var all = boxes;
         for (int i = 0; i < n; i++)
         {
-            ref var p = ref proxies[i];
-            for (int j = i + 1; j < n; j++) TestPair(i, j, ref p, ref proxies[j]);
+            ref var a = ref all[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                ref var b = ref all[j];
+                if (!a.Overlaps(b) || (a.collidesWith & b.layerBit) == 0) continue;
+                TestPair(i, j);
+            }
         }
-        CandidatePairs = candidatePairs;
-        PairsTested = pairsTested;
+        candidatePairs = (int)Math.Min((long)n * (n - 1) / 2, int.MaxValue);
     }
 
-    void TestPair(int i, int j, ref ShapeProxy p, ref ShapeProxy q)
+    // kept out of the pair loops: inlined, it crowds their registers, and only a few pairs get here
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void TestPair(int i, int j)
     {
-        candidatePairs++;
-        if (p.max.X < q.min.X || q.max.X < p.min.X || p.max.Y < q.min.Y || q.max.Y < p.min.Y) return;
-        if ((layerMasks[p.layer] & (1u << q.layer)) == 0) return;
-        var a = snapshot[i]!;
-        var b = snapshot[j]!;
-        if (a.gameObject == b.gameObject) return; // an object's own colliders never meet
+        if (colliders[i]!.gameObject == colliders[j]!.gameObject) return; // an object's own colliders never meet
         pairsTested++;
+        ref var p = ref proxies[i];
+        ref var q = ref proxies[j];
         bool touching = p.continuous || q.continuous ? ContactTests.TouchingSwept(p, q) : ContactTests.Touching(p, q);
-        if (touching) AddContact(a, p.serial, b, q.serial);
+        if (touching) AddContact(i, j);
     }
 }

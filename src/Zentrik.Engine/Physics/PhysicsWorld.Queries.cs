@@ -5,7 +5,7 @@ namespace Zentrik.Engine.Physics;
 // queries read the last step's shapes, plus the colliders enabled since, which the step did not see
 public sealed partial class PhysicsWorld
 {
-    readonly List<(Collider collider, uint serial)> addedSinceStep = new();
+    readonly List<(Collider collider, int slot)> addedSinceStep = new();
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the enabled colliders on a layer of
@@ -18,32 +18,31 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         var query = new ShapeProxy { kind = ColliderShape.Circle, a = center, b = center, radius = MathF.Abs(radius) };
-        query.ComputeBounds();
+        query.Bounds(out var min, out var max);
+        var box = new BroadEntry { minX = min.X, minY = min.Y, maxX = max.X, maxY = max.Y, collidesWith = (uint)layerMask };
 
-        if (gridBuilt) QueryGrid(in query, results, (uint)layerMask);
+        if (gridBuilt) QueryGrid(in query, in box, results);
         else
         {
-            for (int i = 0; i < snapshotCount; i++) QueryOne(in query, i, results, (uint)layerMask);
+            for (int i = 0; i < stepCount; i++) QueryOne(in query, in box, in boxes[i], results);
         }
 
         for (int k = 0; k < addedSinceStep.Count; k++)
         {
-            var (c, serial) = addedSinceStep[k];
+            var (c, slot) = addedSinceStep[k];
             // re-enabled colliders appear once per enable; only the latest entry is current
-            if (!IsLive(c, serial)) continue;
+            if (c.slot != slot || (layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
             var p = default(ShapeProxy);
             c.BuildShape(ref p);
-            p.layer = (byte)(c.gameObject.layer & 31);
-            if ((layerMask & (1 << p.layer)) == 0) continue;
             if (ContactTests.Touching(in query, in p)) results.Add(c);
         }
         return results.Count;
     }
 
-    void QueryGrid(in ShapeProxy query, List<Collider> results, uint layerMask)
+    void QueryGrid(in ShapeProxy query, in BroadEntry box, List<Collider> results)
     {
-        int x0 = CellX(query.min.X), x1 = CellX(query.max.X);
-        int y0 = CellY(query.min.Y), y1 = CellY(query.max.Y);
+        int x0 = CellX(box.minX), x1 = CellX(box.maxX);
+        int y0 = CellY(box.minY), y1 = CellY(box.maxY);
         for (int cy = y0; cy <= y1; cy++)
         {
             for (int cx = x0; cx <= x1; cx++)
@@ -51,22 +50,20 @@ public sealed partial class PhysicsWorld
                 int cell = cy * gridWidth + cx;
                 for (int e = cellStart[cell]; e < cellStart[cell + 1]; e++)
                 {
-                    int i = cellEntries[e];
-                    ref var p = ref proxies[i];
+                    ref var entry = ref cellEntries[e];
                     // each collider only in the lowest cell it shares with the query
-                    if (Math.Max(p.cellX0, x0) != cx || Math.Max(p.cellY0, y0) != cy) continue;
-                    QueryOne(in query, i, results, layerMask);
+                    if (Math.Max(entry.cellX0, x0) != cx || Math.Max(entry.cellY0, y0) != cy) continue;
+                    QueryOne(in query, in box, in entry, results);
                 }
             }
         }
     }
 
-    void QueryOne(in ShapeProxy query, int i, List<Collider> results, uint layerMask)
+    void QueryOne(in ShapeProxy query, in BroadEntry box, in BroadEntry entry, List<Collider> results)
     {
-        ref var p = ref proxies[i];
-        var c = snapshot[i]!;
-        if (!IsLive(c, p.serial) || (layerMask & (1u << p.layer)) == 0) return;
-        if (p.max.X < query.min.X || query.max.X < p.min.X || p.max.Y < query.min.Y || query.max.Y < p.min.Y) return;
-        if (ContactTests.Touching(in query, in p)) results.Add(c);
+        if ((box.collidesWith & entry.layerBit) == 0 || !box.Overlaps(entry)) return;
+        // a hole: disabled since the step
+        var c = colliders[entry.index];
+        if (c != null && ContactTests.Touching(in query, in proxies[entry.index])) results.Add(c);
     }
 }

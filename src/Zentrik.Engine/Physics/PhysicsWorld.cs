@@ -5,8 +5,8 @@ namespace Zentrik.Engine.Physics;
 /// <summary>
 /// Trigger physics of one world. Each step projects every enabled collider onto world x–y, finds
 /// touching pairs through a uniform grid (or all pairs, for comparison), and raises enter, stay and
-/// exit on the components of both objects in the order of the pairs' serials. Nothing is allocated
-/// per step once the buffers have grown to the scene's size.
+/// exit on the components of both objects, ordered by when the colliders were enabled. Nothing is
+/// allocated per step once the buffers have grown to the scene's size.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -18,14 +18,18 @@ public sealed partial class PhysicsWorld
 
     readonly World world;
     readonly uint[] layerMasks = new uint[32];
-    Collider[] colliders = new Collider[64];
-    int colliderCount;
-    uint nextSerial;
 
-    // this step's snapshot, indexed by slot at the time of the step
+    // Colliders in the order they were enabled. Removal leaves a hole and the next step closes the
+    // holes, so indices hold still through a step (callbacks may disable colliders mid-dispatch) and
+    // index order is enable order, which makes contact order deterministic.
+    Collider?[] colliders = new Collider?[64];
+    int colliderCount, holes;
+    int[] remap = new int[64];
+
+    // this step's shapes and broad-phase entries, by collider index
     ShapeProxy[] proxies = new ShapeProxy[64];
-    Collider?[] snapshot = new Collider?[64];
-    int snapshotCount;
+    BroadEntry[] boxes = new BroadEntry[64];
+    int stepCount;
 
     internal PhysicsWorld(World world)
     {
@@ -34,19 +38,19 @@ public sealed partial class PhysicsWorld
         SetGrid(DEFAULT_BOUNDS_MIN, DEFAULT_BOUNDS_MAX, DEFAULT_CELL_SIZE);
     }
 
-    public int ColliderCount => colliderCount;
+    public int ColliderCount => colliderCount - holes;
 
     /// <summary>Test every pair instead of using the grid; for benchmarks and cross-checks, it finds the same contacts.</summary>
     public bool AllPairs { get; set; }
 
+    /// <summary>Pairs the last step compared bounds of: cell mates on layers that collide for the grid, every pair otherwise.</summary>
+    public int CandidatePairs { get; private set; }
+
     /// <summary>Pairs the last step ran the narrow phase on (bounds and layers agreed).</summary>
     public int PairsTested { get; private set; }
 
-    /// <summary>Pairs the last step's broad phase looked at, before the bounds and layer checks.</summary>
-    public int CandidatePairs { get; private set; }
-
     /// <summary>Touching pairs found by the last step.</summary>
-    public int ContactCount => currCount;
+    public int ContactCount => prevCount;
 
     public bool GetLayerCollision(int a, int b) => (layerMasks[CheckLayer(a)] & (1u << CheckLayer(b))) != 0;
 
@@ -73,73 +77,101 @@ public sealed partial class PhysicsWorld
     internal void Add(Collider c)
     {
         if (c.slot >= 0) return;
-        c.serial = ++nextSerial;
         c.hasLast = false;
         if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliders.Length * 2);
         c.slot = colliderCount;
         colliders[colliderCount++] = c;
-        addedSinceStep.Add((c, c.serial));
+        addedSinceStep.Add((c, c.slot));
     }
 
     internal void Remove(Collider c)
     {
         if (c.slot < 0) return;
-        // swap-remove: pair order comes from serials, not slots
-        int last = --colliderCount;
-        var moved = colliders[last];
-        colliders[c.slot] = moved;
-        moved.slot = c.slot;
-        colliders[last] = null!;
+        colliders[c.slot] = null;
         c.slot = -1;
+        holes++;
     }
-
-    /// <summary>A collider still enabled since the step that saw it with <paramref name="serial"/>.</summary>
-    static bool IsLive(Collider c, uint serial) => c.slot >= 0 && c.serial == serial;
 
     /// <summary>One physics step: detect contacts and raise enter/stay/exit.</summary>
     public void Step()
     {
-        int n = colliderCount;
-        Snapshot(n);
         addedSinceStep.Clear();
+        int n = Snapshot();
 
-        CandidatePairs = 0;
-        PairsTested = 0;
-        currCount = 0;
+        candidatePairs = 0;
+        pairsTested = 0;
         if (AllPairs) FindPairsAll(n);
         else FindPairsGrid(n);
+        CandidatePairs = candidatePairs;
+        PairsTested = pairsTested;
 
-        SortContacts();
+        currKeys.AsSpan(0, currCount).Sort();
         Dispatch();
         SwapContacts();
     }
 
-    void Snapshot(int n)
+    // Closes the holes (keeping order) while it takes every collider's shape and bounds, and moves
+    // last step's contacts to the new indices. A contact with a collider disabled or destroyed since
+    // is dropped there without an exit, as engines usually do.
+    int Snapshot()
     {
-        if (proxies.Length < n)
+        int count = colliderCount;
+        bool closing = holes > 0;
+        if (closing && remap.Length < count) remap = new int[colliders.Length];
+        if (proxies.Length < count)
         {
-            int size = Math.Max(n, proxies.Length * 2);
+            int size = Math.Max(count, proxies.Length * 2);
             proxies = new ShapeProxy[size];
-            Array.Resize(ref snapshot, size);
+            boxes = new BroadEntry[size];
         }
-        // drop references to colliders gone since the last step
-        if (snapshotCount > n) Array.Clear(snapshot, n, snapshotCount - n);
-        snapshotCount = n;
 
-        for (int i = 0; i < n; i++)
+        int n = 0;
+        for (int i = 0; i < count; i++)
         {
             var c = colliders[i];
-            snapshot[i] = c;
-            ref var p = ref proxies[i];
-            c.BuildShape(ref p);
+            if (closing)
+            {
+                if (c == null) { remap[i] = -1; continue; }
+                remap[i] = n;
+                c.slot = n;
+                colliders[n] = c;
+            }
+            c!.BuildShape(ref proxies[n]);
+            ref var p = ref proxies[n];
             var centre = p.Center;
             p.delta = c.hasLast ? centre - c.lastCenter : Vector2.Zero;
             c.lastCenter = centre;
             c.hasLast = true;
-            p.serial = c.serial;
-            p.layer = (byte)(c.gameObject.layer & 31);
             p.continuous = c.continuous;
-            p.ComputeBounds();
+
+            p.Bounds(out var min, out var max);
+            int layer = c.gameObject.layer & 31;
+            ref var b = ref boxes[n];
+            b.minX = min.X;
+            b.minY = min.Y;
+            b.maxX = max.X;
+            b.maxY = max.Y;
+            b.index = n;
+            b.layerBit = 1u << layer;
+            b.collidesWith = layerMasks[layer];
+            n++;
         }
+
+        if (closing)
+        {
+            Array.Clear(colliders, n, count - n);
+            colliderCount = n;
+            holes = 0;
+            int kept = 0;
+            for (int k = 0; k < prevCount; k++)
+            {
+                ulong key = prevKeys[k];
+                int a = remap[(int)(key >> 32)], b = remap[(int)(uint)key];
+                if (a >= 0 && b >= 0) prevKeys[kept++] = Pack(a, b); // closing keeps order, so keys stay sorted
+            }
+            prevCount = kept;
+        }
+        stepCount = n;
+        return n;
     }
 }

@@ -13,12 +13,7 @@ internal struct ShapeProxy
     public float radius;
     /// <summary>Motion of the centre since the last step; zero when there was no last step.</summary>
     public Vector2 delta;
-    /// <summary>Bounds, covering the whole motion of the step when it moved.</summary>
-    public Vector2 min, max;
-    public int cellX0, cellY0, cellX1, cellY1;
-    public uint serial;
     public ColliderShape kind;
-    public byte layer;
     public bool continuous;
 
     public readonly Vector2 Center => kind == ColliderShape.Capsule ? (a + b) * 0.5f : a;
@@ -26,8 +21,8 @@ internal struct ShapeProxy
     /// <summary>The box's left perpendicular axis.</summary>
     public readonly Vector2 Perp => new(-b.Y, b.X);
 
-    /// <summary>Bounds of the shape where it is now, then grown back over <see cref="delta"/>.</summary>
-    public void ComputeBounds()
+    /// <summary>Bounds of the shape where it is now, grown back over <see cref="delta"/> so they cover the step's motion.</summary>
+    public readonly void Bounds(out Vector2 min, out Vector2 max)
     {
         Vector2 lo, hi;
         switch (kind)
