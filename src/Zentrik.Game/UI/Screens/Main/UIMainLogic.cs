@@ -1,4 +1,5 @@
 using Zentrik.Engine;
+using Zentrik.Input;
 
 namespace Zentrik.UI.Screens.Main;
 
@@ -9,6 +10,7 @@ namespace Zentrik.UI.Screens.Main;
 public sealed class UIMainLogic
 {
     readonly World world;
+    FingerInput? finger;
 
     public UIMainLogic(World world) => this.world = world;
 
@@ -19,8 +21,8 @@ public sealed class UIMainLogic
     public int levelInfoRefreshes { get; private set; }
     public int battlesEnded { get; private set; }
 
-    /// <summary>Fingers currently down on the battle area.</summary>
-    public int PointerNum => pointerOverride ?? world.Input.pointerCount;
+    /// <summary>Fingers currently down on the battle area (mouse held, touches, a held move key or stick).</summary>
+    public int PointerNum => pointerOverride ?? (finger ??= world.Get<FingerInput>()).fingerCount;
 
     public void SetLevelInfo() => levelInfoRefreshes++;
     public void EndBattle()
