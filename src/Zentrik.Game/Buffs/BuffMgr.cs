@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrik.Data;
 using Zentrik.Engine;
+using Zentrik.Engine.Scene;
 
 namespace Zentrik.Buffs;
 
@@ -16,6 +17,8 @@ public sealed class BuffMgr
 
     public BuffConfigData? config { get; private set; }
     public List<(BuffId id, Vector3 pos)> created { get; } = new();
+    /// <summary>Buff items the aircraft touched while fighting.</summary>
+    public List<GameObject> eaten { get; } = new();
 
     public void InitConfigData(BuffConfigData data) => config = data;
 
@@ -23,9 +26,16 @@ public sealed class BuffMgr
 
     public bool hasBuff(BuffId id) => running.Contains(id);
 
+    /// <summary>The aircraft touched a buff item while fighting.</summary>
+    public void EatBuff(GameObject go) => eaten.Add(go);
+
+    /// <summary>One battle step of the aircraft (scaled); no item drifts and no effect runs yet.</summary>
+    public void Update(float tick) { }
+
     public void clearBuffs()
     {
         created.Clear();
+        eaten.Clear();
         running.Clear();
     }
 }

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Zentrik.Aircraft;
+using Zentrik.Engine.Physics;
+using Zentrik.Engine.Rendering;
+using Zentrik.Engine.Scene;
+using Zentrik.Weapons;
+
+namespace Zentrik.Art;
+
+/// <summary>
+/// Builds the player aircraft in the stage holder's frame: the hull sprite with engine, exhaust and
+/// muzzle glows, the heart (a small trigger tagged "Player" that meets enemies and buffs), the
+/// invincibility shield, the relive shock wave, the aid aircraft's stand-in and the bullet template.
+/// Sizes are in the aircraft's own units; the aircraft flies at scale 2.27 (1.4 field units wide).
+/// </summary>
+public static class AircraftArt
+{
+    public const int AIRCRAFT_LAYER = 40;
+    public const string PLAYER_TAG = "Player";
+    public static readonly Vector3 BORN_POS = new(0.25f, 0, -10.7f);
+    static readonly Vector2 BODY_SIZE = new(0.62f, 0.775f);
+    const float HEART_RADIUS = 0.12f;
+    const float SHIELD_SIZE = 1.15f;
+    const float RELIVE_RING_END = 14f;
+
+    public static PtFeiji Build(Transform holder)
+    {
+        var world = holder.gameObject.World;
+        var go = new GameObject(world, "Feiji", holder);
+        go.SetActive(false); // references first, then wake it
+        go.transform.localPosition = BORN_POS;
+        go.transform.localScale = new Vector3(PtFeiji.FIGHT_SCALE);
+        var feiji = go.AddComponent<PtFeiji>();
+        var look = go.AddComponent<AircraftLook>();
+        look.feiji = feiji;
+
+        look.exhaust = Glow(go, "Exhaust", new Vector3(0, 0, -0.5f), new Vector2(0.13f, 0.42f), new Color(255, 120, 200), AIRCRAFT_LAYER - 1);
+        look.exhaustSize = look.exhaust.size;
+        look.engine = Glow(go, "Engine", new Vector3(0, 0, -0.34f), new Vector2(0.3f, 0.3f), new Color(255, 190, 110), AIRCRAFT_LAYER - 1);
+        look.engineSize = look.engine.size;
+
+        var body = go.AddComponent<SpriteRenderer>();
+        body.texture = AircraftTextures.Body;
+        body.size = BODY_SIZE;
+        body.upAxis = UpAxis.Z;
+        body.sortingLayer = AIRCRAFT_LAYER;
+
+        look.muzzle = Glow(go, "Muzzle", new Vector3(0, 0, 0.43f), new Vector2(0.3f, 0.34f), new Color(170, 245, 255), AIRCRAFT_LAYER + 1);
+        look.muzzleSize = look.muzzle.size;
+        look.muzzle.alpha = 0;
+
+        BuildHeart(go, feiji, look);
+        BuildShield(go, feiji, look);
+        BuildRelive(go, feiji);
+
+        var aid = new GameObject(world, "Feiji2", holder);
+        aid.transform.localPosition = PtFeiji2.PARKED_POS;
+        var feiji2 = aid.AddComponent<PtFeiji2>();
+        feiji2.Parent = feiji;
+        feiji.SndFeiji = feiji2;
+
+        feiji.theBullet = BulletArt.BuildTemplate(world);
+        world.Physics.SetLayerCollision(PtFeiji.PLAYER_LAYER, BulletMgr.BULLET_LAYER, false);
+        go.SetActive(true);
+        return feiji;
+    }
+
+    static void BuildHeart(GameObject go, PtFeiji feiji, AircraftLook look)
+    {
+        var heart = new GameObject(go.World, "Heart", go.transform) { tag = PLAYER_TAG, layer = PtFeiji.PLAYER_LAYER };
+        heart.transform.localPosition = new Vector3(0, 0, -0.02f);
+        heart.AddComponent<SphereCollider>().radius = HEART_RADIUS;
+        feiji.MyHeart = heart.AddComponent<PtFeijiHeart>();
+        feiji.MyHeart.theFeiji = feiji;
+        feiji.MyHeartTr = heart.transform;
+        look.heart = Glow(heart, "Core", Vector3.Zero, new Vector2(0.13f, 0.13f), new Color(200, 250, 255), AIRCRAFT_LAYER + 1);
+    }
+
+    static void BuildShield(GameObject go, PtFeiji feiji, AircraftLook look)
+    {
+        var wudi = new GameObject(go.World, "Wudi", go.transform);
+        wudi.SetActive(false);
+        look.shieldGlow = Glow(wudi, "Glow", Vector3.Zero, new Vector2(SHIELD_SIZE * 1.25f), new Color(90, 230, 255), AIRCRAFT_LAYER + 2);
+        var ring = wudi.AddComponent<ShapeRenderer>();
+        ring.shape = ShapeKey.Ring(0.1f);
+        ring.size = new Vector2(SHIELD_SIZE);
+        ring.color = new Color(160, 245, 255);
+        ring.blend = BlendMode.Additive;
+        ring.upAxis = UpAxis.Z;
+        ring.sortingLayer = AIRCRAFT_LAYER + 2;
+        look.shield = ring;
+        look.shieldSize = ring.size;
+        feiji.wudiGo = wudi;
+    }
+
+    static void BuildRelive(GameObject go, PtFeiji feiji)
+    {
+        var relive = new GameObject(go.World, "ReliveBuff", go.transform) { layer = PtFeiji.PLAYER_LAYER };
+        relive.SetActive(false);
+        var capsule = relive.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.5f;
+        capsule.height = 0f; // a circle: the wave spreads evenly
+        var ring = relive.AddComponent<ShapeRenderer>();
+        ring.shape = ShapeKey.Ring(0.06f);
+        ring.color = new Color(255, 225, 150);
+        ring.blend = BlendMode.Additive;
+        ring.upAxis = UpAxis.Z;
+        ring.sortingLayer = AIRCRAFT_LAYER + 5;
+        ring.cull = false; // the ring's centre stays on screen while its edge runs off it
+        var wave = relive.AddComponent<ReliveEquip>();
+        wave.myCollider = capsule;
+        wave.MyParentGO = relive;
+        wave.ring = ring;
+        wave.ringEndSize = RELIVE_RING_END;
+        feiji.ReliveBuff = relive;
+    }
+
+    static ShapeRenderer Glow(GameObject parent, string name, Vector3 at, Vector2 size, Color color, int layer)
+    {
+        var go = new GameObject(parent.World, name, parent.transform);
+        go.transform.localPosition = at;
+        var r = go.AddComponent<ShapeRenderer>();
+        r.shape = ShapeKey.Glow;
+        r.size = size;
+        r.color = color;
+        r.blend = BlendMode.Additive;
+        r.upAxis = UpAxis.Z;
+        r.sortingLayer = layer;
+        return r;
+    }
+}

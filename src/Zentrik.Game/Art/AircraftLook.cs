@@ -1,0 +1,56 @@
+using System.Numerics;
+using Zentrik.Aircraft;
+using Zentrik.Engine.Rendering;
+using Zentrik.Engine.Scene;
+
+namespace Zentrik.Art;
+
+/// <summary>
+/// The aircraft's living light on frame time: a flickering engine and exhaust, a muzzle flash on each
+/// volley, the heart's slow pulse and the shimmer of the invincibility shield.
+/// </summary>
+public sealed class AircraftLook : Component
+{
+    const float FLASH_TIME = 0.07f;
+
+    public PtFeiji? feiji;
+    public ShapeRenderer? engine, exhaust, muzzle, heart, shield, shieldGlow;
+    public Vector2 engineSize, exhaustSize, muzzleSize, shieldSize;
+    float clock;
+    float flash;
+    int lastShot;
+
+    protected override void Update()
+    {
+        float dt = World.Time.deltaTime;
+        clock += dt;
+        // two incommensurate waves read as a live flame rather than a blink
+        float flicker = 0.86f + 0.08f * MathF.Sin(clock * 47f) + 0.06f * MathF.Sin(clock * 29f + 1.3f);
+        if (engine != null) engine.size = engineSize * flicker;
+        if (exhaust != null)
+        {
+            exhaust.size = new Vector2(exhaustSize.X * flicker, exhaustSize.Y * (0.9f + 0.2f * flicker));
+            exhaust.alpha = 0.55f + 0.25f * flicker;
+        }
+        if (feiji != null && feiji.shotCount != lastShot)
+        {
+            lastShot = feiji.shotCount;
+            flash = FLASH_TIME;
+        }
+        flash = MathF.Max(0f, flash - dt);
+        if (muzzle != null)
+        {
+            float k = flash / FLASH_TIME;
+            muzzle.alpha = 0.9f * k;
+            muzzle.size = muzzleSize * (0.7f + 0.3f * k);
+        }
+        if (heart != null) heart.alpha = 0.75f + 0.25f * MathF.Sin(clock * 4f);
+        if (shield != null && shield.isActiveAndEnabled)
+        {
+            float pulse = 0.5f + 0.5f * MathF.Sin(clock * 6f);
+            shield.size = shieldSize * (0.97f + 0.05f * pulse);
+            shield.alpha = 0.55f + 0.35f * pulse;
+            if (shieldGlow != null) shieldGlow.alpha = 0.22f + 0.18f * pulse;
+        }
+    }
+}
