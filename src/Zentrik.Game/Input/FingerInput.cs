@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrik.Engine;
+using Zentrik.Engine.Hosting;
 using Zentrik.Engine.Input;
 using Zentrik.Engine.Rendering;
 
@@ -11,9 +12,10 @@ namespace Zentrik.Input;
 /// (Space or the pad's south button hold it still). Positions are design pixels, y down.
 /// The source that went down first stays the primary finger until it lifts; whenever the primary
 /// finger begins or changes, <see cref="ConsumeDragStart"/> reports it once so a drag re-bases and
-/// never jumps. Read lazily once per frame, so fixed steps and frames see the same state.
+/// never jumps. Read once per frame, on the first query (a fixed step may come first) or else after
+/// the frame's updates, so fixed steps and frames see the same state.
 /// </summary>
-public sealed class FingerInput
+public sealed class FingerInput : IWorldSystem
 {
     /// <summary>Virtual finger speed in design pixels per second: the width of the field in about 1.2 s.</summary>
     public const float MOVE_SPEED = 450f;
@@ -36,7 +38,11 @@ public sealed class FingerInput
     int count;
     bool dragStart;
 
-    public FingerInput(World world) => this.world = world;
+    public FingerInput(World world)
+    {
+        this.world = world;
+        world.Systems.Add(this);
+    }
 
     public static FingerInput Instance => World.Current.Get<FingerInput>();
 
@@ -89,6 +95,8 @@ public sealed class FingerInput
         hasHome = true;
     }
 
+    void IWorldSystem.OnUpdate() => Refresh();
+
     void Refresh()
     {
         long now = world.Time.frameCount;
@@ -107,9 +115,11 @@ public sealed class FingerInput
         var move = KeyDirection(input) + StickDirection(input);
         bool hold = input.GetKey(Key.Space) || input.GetButton(GamepadButton.South);
         virtualDown = move != Vector2.Zero || hold;
-        if (virtualDown)
+        // it goes down where it starts and moves from the next frame on, so a drag based on its
+        // first position keeps the aircraft and the finger clamped at the same place
+        if (virtualDown && !wasVirtual) virtualPos = hasHome ? virtualHome : position;
+        else if (virtualDown)
         {
-            if (!wasVirtual) virtualPos = hasHome ? virtualHome : position;
             if (move.LengthSquared() > 1f) move = Vector2.Normalize(move);
             virtualPos = Vector2.Clamp(virtualPos + move * (MOVE_SPEED * dt), Vector2.Zero, design);
         }
