@@ -11,7 +11,7 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShape(ref ShapeProxy p)
     {
-        var m = transform.localToWorldMatrix;
+        var m = ownerTransform.localToWorldMatrix;
         // half axes in world space: the matrix rows scaled by the half size, projected onto x–y
         var hx = new Vector2(m.M11, m.M12) * (size.X * 0.5f);
         var hy = new Vector2(m.M21, m.M22) * (size.Y * 0.5f);
@@ -29,10 +29,6 @@ public sealed class BoxCollider : Collider
         // a tilted box projects to a parallelogram; keep its area with the part of v across u
         float across = MathF.Abs(v.X * -axis.Y + v.Y * axis.X);
 
-        p.kind = ColliderShape.Box;
-        p.a = Project(Vector3.Transform(center, m));
-        p.b = axis;
-        p.ext = new Vector2(ul, across);
-        p.radius = 0f;
+        p.SetBox(Project(Vector3.Transform(center, m)), axis, new Vector2(ul, across));
     }
 }

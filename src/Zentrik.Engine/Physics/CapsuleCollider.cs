@@ -13,7 +13,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override void BuildShape(ref ShapeProxy p)
     {
-        var t = transform;
+        var t = ownerTransform;
         var m = t.localToWorldMatrix;
         var s = t.lossyScale;
         int dir = Math.Clamp(direction, 0, 2);
@@ -36,9 +36,6 @@ public sealed class CapsuleCollider : Collider
         var mid = Vector3.Transform(center, m);
         var offset = axisLength > 0f ? axis * (half / axisLength) : Vector3.Zero;
 
-        p.kind = ColliderShape.Capsule;
-        p.a = Project(mid - offset);
-        p.b = Project(mid + offset);
-        p.radius = r;
+        p.SetCapsule(Project(mid - offset), Project(mid + offset), r);
     }
 }

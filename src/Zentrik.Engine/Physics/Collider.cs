@@ -17,6 +17,9 @@ public abstract class Collider : Component
 
     // index in the physics world's list, which keeps enable order; -1 while disabled
     internal int slot = -1;
+    // set on enable: the step reads both for every collider, and one hop each beats a chain of two
+    internal GameObject owner = null!;
+    internal Transform ownerTransform = null!;
     // centre at the last step, for the sweep; none right after enabling, so a teleport is never swept
     internal Vector2 lastCenter;
     internal bool hasLast;

@@ -10,8 +10,9 @@ public sealed partial class PhysicsWorld
     Vector2 gridMin, gridMax;
     float cellSize, invCellSize;
     int gridWidth, gridHeight;
+    float lastCellX, lastCellY;
     int[] cellStart = [];
-    BroadEntry[] cellEntries = new BroadEntry[256];
+    CellEntry[] cellEntries = new CellEntry[256];
     int[] byLayer = new int[64];
     readonly int[] layerStart = new int[33];
     bool gridBuilt;
@@ -41,23 +42,15 @@ public sealed partial class PhysicsWorld
         invCellSize = 1f / cellSize;
         gridWidth = Math.Max(1, (int)w);
         gridHeight = Math.Max(1, (int)h);
+        lastCellX = gridWidth - 1;
+        lastCellY = gridHeight - 1;
         cellStart = new int[(gridHeight + 1) * gridWidth + 2];
         gridBuilt = false;
     }
 
-    short CellX(float x)
-    {
-        float f = (x - gridMin.X) * invCellSize;
-        if (!(f > 0f)) return 0; // NaN lands here too
-        return (short)(f >= gridWidth - 1 ? gridWidth - 1 : (int)f);
-    }
-
-    short CellY(float y)
-    {
-        float f = (y - gridMin.Y) * invCellSize;
-        if (!(f > 0f)) return 0;
-        return (short)(f >= gridHeight - 1 ? gridHeight - 1 : (int)f);
-    }
+    // clamped without branches; NaN lands in cell 0, since float-to-int conversion saturates it to 0
+    short CellX(float x) => (short)(int)float.ClampNative((x - gridMin.X) * invCellSize, 0f, lastCellX);
+    short CellY(float y) => (short)(int)float.ClampNative((y - gridMin.Y) * invCellSize, 0f, lastCellY);
 
     void FindPairsGrid(int n)
     {
@@ -73,25 +66,34 @@ public sealed partial class PhysicsWorld
                 int cell = cy * width + cx;
                 int s = start[cell], e = start[cell + 1];
                 if (e - s < 2) continue;
-                for (int k = e - 1, end = e; k >= s; k--)
+                // where each layer's run ends, back to front, selected by arithmetic rather than a branch
+                int end = e;
+                int next = entries[e - 1].layer;
+                for (int k = e - 1; k >= s; k--)
                 {
-                    if (k + 1 < e && entries[k + 1].layerBit != entries[k].layerBit) end = k + 1;
+                    int layer = entries[k].layer;
+                    int edge = ((layer ^ next) + 255) >> 8; // 1 where the layer changes
+                    end += (k + 1 - end) & -edge;
+                    next = layer;
                     entries[k].groupEnd = end;
                 }
                 for (int u = s; u < e - 1; u++)
                 {
                     ref var a = ref entries[u];
+                    uint collidesWith = layerMasks[a.layer];
+                    float minX = a.minX, minY = a.minY, maxX = a.maxX, maxY = a.maxY;
+                    // both cover this cell, so it is their lowest shared one when either starts here
+                    bool lowX = a.cellX0 == cx, lowY = a.cellY0 == cy;
                     int v = u + 1;
                     while (v < e)
                     {
                         ref var b = ref entries[v];
                         // a cell lists its entries by layer, so a layer that a ignores is skipped whole
-                        if ((a.collidesWith & b.layerBit) == 0) { v = b.groupEnd; continue; }
+                        if ((collidesWith & (1u << b.layer)) == 0) { v = b.groupEnd; continue; }
                         candidates++;
-                        // cell mates overlap about half the time, so the tests are and-ed without
-                        // branches. Lowest shared cell: the corner of the overlap of the cell ranges.
-                        bool test = (a.maxX >= b.minX) & (b.maxX >= a.minX) & (a.maxY >= b.minY) & (b.maxY >= a.minY)
-                            & (Math.Max(a.cellX0, b.cellX0) == cx) & (Math.Max(a.cellY0, b.cellY0) == cy);
+                        // cell mates overlap about half the time, so the tests are and-ed without branches
+                        bool test = (maxX >= b.minX) & (b.maxX >= minX) & (maxY >= b.minY) & (b.maxY >= minY)
+                            & (lowX | (b.cellX0 == cx)) & (lowY | (b.cellY0 == cy));
                         if (test)
                         {
                             // the same argument order as the all-pairs loop, so both compute the same floats
@@ -139,16 +141,16 @@ public sealed partial class PhysicsWorld
                         start[cy * width + cx + 1]++;
             }
             total += (dx + 1) * (dy + 1);
-            layers[BitOperations.TrailingZeroCount(b.layerBit) + 1]++;
+            layers[b.layer + 1]++;
         }
         int cells = gridWidth * gridHeight;
         for (int c = 1; c <= cells; c++) start[c] += start[c - 1];
-        if (cellEntries.Length <= total) cellEntries = new BroadEntry[Math.Max(total + 1, cellEntries.Length * 2)];
+        if (cellEntries.Length <= total) cellEntries = new CellEntry[Math.Max(total + 1, cellEntries.Length * 2)];
 
         // colliders by layer, then index (a counting sort on 32 keys)
         for (int l = 1; l <= 32; l++) layers[l] += layers[l - 1];
         if (byLayer.Length < n) byLayer = new int[Math.Max(n, byLayer.Length * 2)];
-        for (int i = 0; i < n; i++) byLayer[layers[BitOperations.TrailingZeroCount(boxes[i].layerBit)]++] = i;
+        for (int i = 0; i < n; i++) byLayer[layers[boxes[i].layer]++] = i;
 
         // fill back to front so each cell's start ends where its count began; every cell then lists
         // its entries by layer, then index
@@ -157,11 +159,12 @@ public sealed partial class PhysicsWorld
         int scratch = total;
         for (int k = n - 1; k >= 0; k--)
         {
-            ref var b = ref boxes[byLayer[k]];
-            int dx = b.cellX1 - b.cellX0, dy = b.cellY1 - b.cellY0;
+            ref var box = ref boxes[byLayer[k]];
+            var b = new CellEntry(box);
+            int dx = box.cellX1 - box.cellX0, dy = box.cellY1 - box.cellY0;
             if ((dx | dy) <= 1)
             {
-                int c = b.cellY0 * width + b.cellX0 + 1;
+                int c = box.cellY0 * width + box.cellX0 + 1;
                 int both = dx & dy;
                 int k11 = start[c + width + 1] -= both;
                 int k01 = start[c + width] -= dy;
@@ -175,8 +178,8 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                for (int cy = b.cellY1; cy >= b.cellY0; cy--)
-                    for (int cx = b.cellX1; cx >= b.cellX0; cx--)
+                for (int cy = box.cellY1; cy >= box.cellY0; cy--)
+                    for (int cx = box.cellX1; cx >= box.cellX0; cx--)
                         entries[--start[cy * width + cx + 1]] = b;
             }
         }
@@ -208,7 +211,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.NoInlining)]
     void TestPair(int i, int j)
     {
-        if (colliders[i]!.gameObject == colliders[j]!.gameObject) return; // an object's own colliders never meet
+        if (colliders[i].collider!.owner == colliders[j].collider!.owner) return; // an object's own colliders never meet
         pairsTested++;
         ref var p = ref proxies[i];
         ref var q = ref proxies[j];

@@ -57,8 +57,8 @@ public sealed partial class PhysicsWorld
     {
         int ia = (int)(key >> 32), ib = (int)(uint)key;
         // a hole: disabled earlier in this dispatch
-        var a = colliders[ia];
-        var b = colliders[ib];
+        var a = colliders[ia].collider;
+        var b = colliders[ib].collider;
         if (a == null || b == null) return;
         if (Deliver(kind, a, ia, b, ib)) Deliver(kind, b, ib, a, ia);
     }

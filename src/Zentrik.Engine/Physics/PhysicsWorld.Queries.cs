@@ -17,14 +17,15 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        var query = new ShapeProxy { kind = ColliderShape.Circle, a = center, b = center, radius = MathF.Abs(radius) };
+        var query = default(ShapeProxy);
+        query.SetCircle(center, MathF.Abs(radius));
         query.Bounds(out var min, out var max);
         var box = new BroadEntry { minX = min.X, minY = min.Y, maxX = max.X, maxY = max.Y, collidesWith = (uint)layerMask };
 
         if (gridBuilt) QueryGrid(in query, in box, results);
         else
         {
-            for (int i = 0; i < stepCount; i++) QueryOne(in query, in box, in boxes[i], results);
+            for (int i = 0; i < stepCount; i++) QueryOne(in query, in box, i, boxes[i].layer, results);
         }
 
         for (int k = 0; k < addedSinceStep.Count; k++)
@@ -53,17 +54,18 @@ public sealed partial class PhysicsWorld
                     ref var entry = ref cellEntries[e];
                     // each collider only in the lowest cell it shares with the query
                     if (Math.Max(entry.cellX0, x0) != cx || Math.Max(entry.cellY0, y0) != cy) continue;
-                    QueryOne(in query, in box, in entry, results);
+                    QueryOne(in query, in box, entry.index, entry.layer, results);
                 }
             }
         }
     }
 
-    void QueryOne(in ShapeProxy query, in BroadEntry box, in BroadEntry entry, List<Collider> results)
+    void QueryOne(in ShapeProxy query, in BroadEntry box, int index, byte layer, List<Collider> results)
     {
-        if ((box.collidesWith & entry.layerBit) == 0 || !box.Overlaps(entry)) return;
+        ref var b = ref boxes[index];
+        if ((box.collidesWith & (1u << layer)) == 0 || !box.Overlaps(b)) return;
         // a hole: disabled since the step
-        var c = colliders[entry.index];
-        if (c != null && ContactTests.Touching(in query, in proxies[entry.index])) results.Add(c);
+        var c = colliders[index].collider;
+        if (c != null && ContactTests.Touching(in query, in proxies[index])) results.Add(c);
     }
 }

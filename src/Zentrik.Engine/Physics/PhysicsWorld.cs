@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
     // Colliders in the order they were enabled. Removal leaves a hole and the next step closes the
     // holes, so indices hold still through a step (callbacks may disable colliders mid-dispatch) and
     // index order is enable order, which makes contact order deterministic.
-    Collider?[] colliders = new Collider?[64];
+    ColliderRef[] colliders = new ColliderRef[64];
     int colliderCount, holes;
     int[] remap = new int[64];
 
@@ -78,19 +78,23 @@ public sealed partial class PhysicsWorld
     {
         if (c.slot >= 0) return;
         c.hasLast = false;
+        c.owner = c.gameObject;
+        c.ownerTransform = c.gameObject.transform;
         if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliders.Length * 2);
         c.slot = colliderCount;
-        colliders[colliderCount++] = c;
+        colliders[colliderCount++].collider = c;
         addedSinceStep.Add((c, c.slot));
     }
 
     internal void Remove(Collider c)
     {
         if (c.slot < 0) return;
-        colliders[c.slot] = null;
+        colliders[c.slot].collider = null;
         c.slot = -1;
         holes++;
     }
+
+    static int LayerOf(Collider? c) => c != null ? c.owner.layer & 31 : 0;
 
     /// <summary>One physics step: detect contacts and raise enter/stay/exit.</summary>
     public void Step()
@@ -126,32 +130,36 @@ public sealed partial class PhysicsWorld
         }
 
         int n = 0;
+        // each collider's layer is read one collider ahead: it sits on another object, and the miss
+        // then overlaps the shape work instead of waiting behind it
+        int nextLayer = LayerOf(count > 0 ? colliders[0].collider : null);
         for (int i = 0; i < count; i++)
         {
-            var c = colliders[i];
+            var c = colliders[i].collider;
+            int layer = nextLayer;
+            nextLayer = LayerOf(i + 1 < count ? colliders[i + 1].collider : null);
             if (closing)
             {
                 if (c == null) { remap[i] = -1; continue; }
                 remap[i] = n;
                 c.slot = n;
-                colliders[n] = c;
+                colliders[n].collider = c;
             }
             c!.BuildShape(ref proxies[n]);
             ref var p = ref proxies[n];
-            var centre = p.Center;
-            p.delta = c.hasLast ? centre - c.lastCenter : Vector2.Zero;
-            c.lastCenter = centre;
+            p.delta = c.hasLast ? p.centre - c.lastCenter : Vector2.Zero;
+            c.lastCenter = p.centre;
             c.hasLast = true;
             p.continuous = c.continuous;
 
             p.Bounds(out var min, out var max);
-            int layer = c.gameObject.layer & 31;
             ref var b = ref boxes[n];
             b.minX = min.X;
             b.minY = min.Y;
             b.maxX = max.X;
             b.maxY = max.Y;
             b.index = n;
+            b.layer = (byte)layer;
             b.layerBit = 1u << layer;
             b.collidesWith = layerMasks[layer];
             n++;

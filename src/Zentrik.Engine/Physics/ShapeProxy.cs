@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Zentrik.Engine.Physics;
 
@@ -11,40 +12,60 @@ internal struct ShapeProxy
 {
     public Vector2 a, b, ext;
     public float radius;
+    /// <summary>The shape's centre and its bounds where it is now; set with the shape.</summary>
+    public Vector2 centre, lo, hi;
     /// <summary>Motion of the centre since the last step; zero when there was no last step.</summary>
     public Vector2 delta;
     public ColliderShape kind;
     public bool continuous;
 
-    public readonly Vector2 Center => kind == ColliderShape.Capsule ? (a + b) * 0.5f : a;
-
     /// <summary>The box's left perpendicular axis.</summary>
     public readonly Vector2 Perp => new(-b.Y, b.X);
 
-    /// <summary>Bounds of the shape where it is now, grown back over <see cref="delta"/> so they cover the step's motion.</summary>
+    // each collider type sets its own kind, so the step never switches on kind to get bounds
+    public void SetCircle(Vector2 c, float r)
+    {
+        kind = ColliderShape.Circle;
+        a = b = centre = c;
+        radius = r;
+        lo = c - new Vector2(r);
+        hi = c + new Vector2(r);
+    }
+
+    public void SetCapsule(Vector2 from, Vector2 to, float r)
+    {
+        kind = ColliderShape.Capsule;
+        a = from;
+        b = to;
+        radius = r;
+        centre = (from + to) * 0.5f;
+        lo = Min(from, to) - new Vector2(r);
+        hi = Max(from, to) + new Vector2(r);
+    }
+
+    public void SetBox(Vector2 c, Vector2 axis, Vector2 halfExtents)
+    {
+        kind = ColliderShape.Box;
+        a = centre = c;
+        b = axis;
+        ext = halfExtents;
+        radius = 0f;
+        float ax = MathF.Abs(axis.X), ay = MathF.Abs(axis.Y);
+        var half = new Vector2(ax * halfExtents.X + ay * halfExtents.Y, ay * halfExtents.X + ax * halfExtents.Y);
+        lo = c - half;
+        hi = c + half;
+    }
+
+    /// <summary>Bounds grown back over <see cref="delta"/>, so they cover the step's motion.</summary>
     public readonly void Bounds(out Vector2 min, out Vector2 max)
     {
-        Vector2 lo, hi;
-        switch (kind)
-        {
-            case ColliderShape.Circle:
-                lo = a - new Vector2(radius);
-                hi = a + new Vector2(radius);
-                break;
-            case ColliderShape.Capsule:
-                lo = Vector2.Min(a, b) - new Vector2(radius);
-                hi = Vector2.Max(a, b) + new Vector2(radius);
-                break;
-            default:
-                float ax = MathF.Abs(b.X), ay = MathF.Abs(b.Y);
-                var half = new Vector2(ax * ext.X + ay * ext.Y, ay * ext.X + ax * ext.Y);
-                lo = a - half;
-                hi = a + half;
-                break;
-        }
-        min = Vector2.Min(lo, lo - delta);
-        max = Vector2.Max(hi, hi - delta);
+        min = Min(lo, lo - delta);
+        max = Max(hi, hi - delta);
     }
+
+    // plain minps/maxps: Vector2.Min/Max order NaN and signed zeros, which bounds need not, at several times the cost
+    static Vector2 Min(Vector2 x, Vector2 y) => Vector128.MinNative(x.AsVector128(), y.AsVector128()).AsVector2();
+    static Vector2 Max(Vector2 x, Vector2 y) => Vector128.MaxNative(x.AsVector128(), y.AsVector128()).AsVector2();
 
     /// <summary>Writes the box's corners, counter-clockwise.</summary>
     public readonly void BoxCorners(Span<Vector2> into)

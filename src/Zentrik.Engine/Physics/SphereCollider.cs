@@ -11,11 +11,8 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildShape(ref ShapeProxy p)
     {
-        var t = transform;
+        var t = ownerTransform;
         var s = t.lossyScale;
-        p.kind = ColliderShape.Circle;
-        p.a = Project(Vector3.Transform(center, t.localToWorldMatrix));
-        p.b = p.a;
-        p.radius = MathF.Abs(radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        p.SetCircle(Project(Vector3.Transform(center, t.localToWorldMatrix)), MathF.Abs(radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)));
     }
 }
