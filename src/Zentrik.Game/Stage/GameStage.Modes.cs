@@ -47,17 +47,8 @@ public sealed partial class GameStage
         }
     }
 
-    /// <summary>Endless enemies are generated once the enemy core lands; until then the field stays empty and this counts the requests.</summary>
-    void createEnemys(int num) => requestedEnemies += num;
-
-    void createBoss() => requestedBosses++;
-
     /// <summary>Level waves are composed once the enemy core lands.</summary>
     void calcWave() { }
 
     void update4Level(float tick) => update4LevelFrameIndex += 1;
-
-    /// <summary>Enemies asked for by the generators so far (the count the stand-in generators keep).</summary>
-    public int requestedEnemies { get; private set; }
-    public int requestedBosses { get; private set; }
 }

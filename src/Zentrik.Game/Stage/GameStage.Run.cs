@@ -83,7 +83,13 @@ public sealed partial class GameStage
     public void updateEnemys(float tick)
     {
         if (world.Get<BuffMgr>().hasBuff(BuffId.Duf_E_Aliens_Deceleration)) tick = world.Get<GUIConfig>().BuffSlowdownRate * tick;
-        for (int i = 0; i < enemyList.Count; i++) enemyList[i].UpdateView(tick);
+        for (int i = 0; i < enemyList.Count; i++)
+        {
+            var enemy = enemyList[i];
+            enemy.UpdateView(tick);
+            // a death leaves the list at once: step the enemy that moved into this slot too
+            if (i < enemyList.Count && !ReferenceEquals(enemyList[i], enemy)) i--;
+        }
     }
 
     /// <summary>Starts a run (ignored while one is playing).</summary>

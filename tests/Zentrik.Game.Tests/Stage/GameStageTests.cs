@@ -143,10 +143,13 @@ public class GameStageTests
     public void Endless_timers_refill_grow_and_bring_a_boss_every_thirty_seconds()
     {
         using var rig = new Rig();
+        var holder = rig.stage.View!;
+        if (holder.modelEnemys.Length == 0) rig.Do(() => holder.modelEnemys = Enemies.StageRig.Templates(rig.host.World, holder.transform));
         rig.Do(() => rig.stage.StartGame(GameMode.EndLess, canRelive: false));
-        Assert.Equal(5, rig.stage.requestedEnemies); // the opening five
+        Assert.Equal(5, rig.stage.enemyList.Count); // the opening five
+        Assert.DoesNotContain(rig.stage.enemyList, e => e.myData!.MySize == Zentrik.Enemies.EnemySize.Super);
         rig.Play(30.02f);
-        Assert.Equal(1, rig.stage.requestedBosses);
+        Assert.Single(rig.stage.enemyList, e => e.myData!.MySize == Zentrik.Enemies.EnemySize.Super);
         Assert.Equal(8, rig.stage.minEnemyNum);       // +1 every 10 s
         Assert.Equal(3, rig.stage.dpsMulti);          // +1 after more than 20 s
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentrik.Engine;
 using Zentrik.Input;
 
@@ -23,6 +24,14 @@ public sealed class UIMainLogic
 
     /// <summary>Fingers currently down on the battle area (mouse held, touches, a held move key or stick).</summary>
     public int PointerNum => pointerOverride ?? (finger ??= world.Get<FingerInput>()).fingerCount;
+
+    /// <summary>Score added by endless deaths this process (the score display keeps it once it exists).</summary>
+    public decimal scoreAdded { get; private set; }
+    /// <summary>Coin drops asked for by Small deaths.</summary>
+    public int moneyDrops { get; private set; }
+
+    public void AddScore(int points) => scoreAdded += points;
+    public void AddMoney(Vector3 worldPos) => moneyDrops++;
 
     public void SetLevelInfo() => levelInfoRefreshes++;
     public void EndBattle()

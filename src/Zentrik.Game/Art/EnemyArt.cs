@@ -1,0 +1,75 @@
+using System.Numerics;
+using Zentrik.Data;
+using Zentrik.Engine;
+using Zentrik.Engine.Physics;
+using Zentrik.Engine.Rendering;
+using Zentrik.Engine.Scene;
+using Zentrik.Enemies;
+
+namespace Zentrik.Art;
+
+/// <summary>
+/// Enemy templates: a glossy blob in the species' colour with its hit points written large on it.
+/// The body is one sprite from a shared texture and the number one text on a higher layer, so all
+/// bodies and all numbers draw in long batches and a number is never covered by another body.
+/// </summary>
+public static class EnemyArt
+{
+    /// <summary>The template's scale; the stage divides it out, so sizes come from the species row alone.</summary>
+    public const float TEMPLATE_SCALE = 2.6f;
+    /// <summary>Body radius before the species' scale (Small of species 1: 0.8 × 0.7 = 0.56 units, 28 design pixels).</summary>
+    public const float BODY_RADIUS = 0.8f;
+    public const int BODY_LAYER = 20;
+    public const int NUMBER_LAYER = 40;
+    public const string ENEMY_TAG = "Enemy";
+    const float OUTLINE_PX = 3f;
+
+    // number height as a share of the body's diameter by text length, so "7" is big and "199.9K" still fits across
+    static readonly float[] labelShares = [0.56f, 0.5f, 0.42f, 0.36f, 0.3f, 0.26f];
+
+    /// <summary>The number's height in the body's local units for a text of <paramref name="length"/> characters.</summary>
+    public static float LabelSize(int length) => 2f * BODY_RADIUS * labelShares[Math.Clamp(length, 1, labelShares.Length) - 1];
+
+    /// <summary>
+    /// An inactive template for one species: the enemy view with its trigger circle (tag "Enemy"), the
+    /// body "body" and the number "hp", lying in the stage's x–z plane.
+    /// </summary>
+    public static GameObject BuildTemplate(World world, EnemyConfigItem row, Transform? parent = null)
+    {
+        var feature = (EnemyFeatures)row.feature;
+        var bodyColor = EnemyColors.BodyOf(row.id, feature);
+
+        var root = new GameObject(world, "Enemy_" + row.id.ToString(System.Globalization.CultureInfo.InvariantCulture), parent) { tag = ENEMY_TAG };
+        root.SetActive(false);
+        root.transform.localScale = new Vector3(TEMPLATE_SCALE);
+        var view = root.AddComponent<PtEnemyView>();
+        root.AddComponent<SphereCollider>().radius = BODY_RADIUS;
+
+        var bodyGo = new GameObject(world, "body", root.transform);
+        var body = bodyGo.AddComponent<SpriteRenderer>();
+        body.texture = world.Get<EnemySkins>().Get(bodyColor);
+        body.source = EnemySkin.BodyCell;
+        body.size = new Vector2(2f * BODY_RADIUS / EnemySkin.DISC_SHARE);
+        body.upAxis = UpAxis.Z;
+        body.sortingLayer = BODY_LAYER;
+
+        var hpGo = new GameObject(world, "hp", root.transform);
+        var hp = hpGo.AddComponent<TextMesh>();
+        hp.upAxis = UpAxis.Z;
+        hp.fontStyle = TextStyle.Bold;
+        hp.color = Palette.Text;
+        hp.outlineWidth = OUTLINE_PX;
+        hp.outlineColor = EnemyColors.InkOf(bodyColor);
+        hp.characterSize = LabelSize(1);
+        hp.sortingLayer = NUMBER_LAYER;
+        view.Text = hp;
+
+        var fx = root.AddComponent<EnemyBlobFx>();
+        fx.view = view;
+        fx.body = body;
+        fx.label = hp;
+        fx.bodyCell = EnemySkin.BodyCell;
+        fx.flashCell = EnemySkin.FlashCell;
+        return root;
+    }
+}

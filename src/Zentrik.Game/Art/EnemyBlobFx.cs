@@ -1,0 +1,51 @@
+using System.Numerics;
+using Zentrik.Engine.Rendering;
+using Zentrik.Engine.Scene;
+using Zentrik.Enemies;
+
+namespace Zentrik.Art;
+
+/// <summary>
+/// The enemy's hit feedback on frame time: each accepted hit flashes the body toward white and squashes
+/// it for a tenth of a second; the number is sized to the body whenever its text changes. It only reads
+/// the enemy, so the logic never waits on the look. Nothing here allocates.
+/// </summary>
+public sealed class EnemyBlobFx : Component
+{
+    const float HIT_TIME = 0.1f;
+    const float FLASH_SHARE = 0.5f;  // the white part of the hit, then the body colour returns while it springs back
+    const float SQUASH = 0.16f;
+
+    public PtEnemyView? view;
+    public SpriteRenderer? body;
+    public TextMesh? label;
+    public RectF bodyCell, flashCell;
+
+    int seenHits;
+    float hitLeft;
+    string? sizedText;
+
+    protected override void Update()
+    {
+        var logic = view?.LogicObj;
+        if (logic == null || body == null) return;
+        if (logic.HitSerial != seenHits)
+        {
+            seenHits = logic.HitSerial;
+            hitLeft = HIT_TIME;
+        }
+        if (hitLeft > 0f)
+        {
+            hitLeft -= World.Time.deltaTime;
+            float k = Math.Clamp(hitLeft / HIT_TIME, 0f, 1f);
+            body.source = k > 1f - FLASH_SHARE ? flashCell : bodyCell;
+            float s = SQUASH * k * k;
+            body.transform.localScale = new Vector3(1f + s, 1f, 1f - s); // wider and flatter on screen
+        }
+        if (label != null && !ReferenceEquals(label.text, sizedText))
+        {
+            sizedText = label.text;
+            label.characterSize = EnemyArt.LabelSize(sizedText.Length);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Zentrik.Engine;
+using Zentrik.Engine.Logging;
+
+namespace Zentrik.Enemies;
+
+/// <summary>
+/// Turns a prepared record and a fresh visual into a live enemy of its feature's class, and names the
+/// visual "Enemy_{id}_{size}_{n}" with a counter per feature that is never reset. The counters belong
+/// to the world (one per running game), so games side by side never share them.
+/// </summary>
+public sealed class EnemyCreator
+{
+    const string NO_CLASS = "------未实现的类----------";
+
+    readonly World world;
+    readonly Dictionary<EnemyFeatures, int> dic = new();
+
+    public EnemyCreator(World world) => this.world = world;
+
+    public static EnemyCreator Instance => World.Current.Get<EnemyCreator>();
+
+    /// <summary>The enemy for <paramref name="data"/>'s feature bound to <paramref name="view"/>, or none (logged) when the feature has no class yet.</summary>
+    public static EnemyObject? Create(EnemyData data, PtEnemyView view) => view.World.Get<EnemyCreator>().create(data, view);
+
+    /// <summary>Whether a feature has its class; features whose behaviour is not built yet have none.</summary>
+    public static bool HasClass(EnemyFeatures feature) => (uint)feature < (uint)classes.Length && classes[(int)feature] != null;
+
+    EnemyObject? create(EnemyData data, PtEnemyView view)
+    {
+        var obj = NewOf(data.feathure);
+        if (obj == null)
+            world.Log.Error(NO_CLASS + (Enum.IsDefined(data.feathure) ? data.feathure.ToString() : ((int)data.feathure).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        else obj.Create(data, view);
+        view.gameObject.name = getName(data);
+        return obj;
+    }
+
+    /// <summary>"Enemy_{id}_{size}_{n}", n counting the enemies of this feature named so far.</summary>
+    string getName(EnemyData data)
+    {
+        dic.TryGetValue(data.feathure, out int n);
+        dic[data.feathure] = ++n;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Enemy_{data.Id}_{data.MySize}_{n}");
+    }
+
+    /// <summary>The names given so far for a feature.</summary>
+    public int CountOf(EnemyFeatures feature) => dic.GetValueOrDefault(feature);
+
+    // the class of each feature by its value; the others join as their behaviour lands
+    static readonly Func<EnemyObject>?[] classes = Classes();
+
+    static Func<EnemyObject>?[] Classes()
+    {
+        var c = new Func<EnemyObject>?[(int)EnemyFeatures.HotWheels + 1];
+        c[(int)EnemyFeatures.Ordinary] = static () => new EnemyObject();
+        return c;
+    }
+
+    static EnemyObject? NewOf(EnemyFeatures feature) =>
+        (uint)feature < (uint)classes.Length && classes[(int)feature] is { } make ? make() : null;
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Zentrik.Buffs;
+using Zentrik.Data;
+using Zentrik.Enemies;
+using Zentrik.UI.Screens.Main;
+
+namespace Zentrik.Stage;
+
+// what a death is worth: score, splitting into the next smaller size, coins, refills and buff drops;
+// and the spawners the features use (kids, hot-wheel pieces, clones)
+public sealed partial class GameStage
+{
+    /// <summary>Kids are only made while the field holds at most this many seconds of the player's damage.</summary>
+    public const ulong NEW_ENEMY_DPS_TIMES_ON_DIE = 5;
+    const int BUFF_DRAW_MAX = 100;
+    const float BUFF_DRIFT = 0.5f;
+
+    static readonly BuffId[] dropBuffs =
+    [
+        BuffId.Duf_E_Double_Atk, BuffId.Duf_E_Aliens_Deceleration, BuffId.Duf_E_Aid_Aircraft,
+        BuffId.Duf_E_Increased_Atk_Speed, BuffId.Duf_E_Invincible_Aircraft, BuffId.Duf_E_Double_Gold_Coin,
+        BuffId.Duf_D_Enlarge_Aliens, BuffId.Duf_D_Aircraft_Deceleration, BuffId.Duf_D_Weakened_Atk,
+    ];
+
+    /// <summary>
+    /// The player destroyed <paramref name="obj"/>, still listed (counts include it). Larger enemies split
+    /// unless killed whole; only a Small one pays coins, refills the endless field and may drop a buff.
+    /// </summary>
+    public void OnEnemyDead(EnemyObject obj)
+    {
+        if (state != GameState.Playing) return;
+        var d = obj.myData;
+        if (d == null) return;
+        var s = d.MySize;
+        int si = (uint)s < (uint)scores.Length ? (int)s : 0;
+        var main = world.Get<UIMainLogic>();
+        if (mode == GameMode.EndLess)
+        {
+            curScores = DecimalUtil.AddSat(curScores, scores[si]);
+            main.AddScore(scores[si]);
+        }
+        hasKilledSomeEnemy = true;
+        world.Get<Audio.AudioMgr>().Play(d.feathure == EnemyFeatures.SelfDestruct ? audioIds[0] : audioIds[si]);
+        // Big and Super deaths shake the camera once the shake component is in the scene
+        if (s is EnemySize.Middle or EnemySize.Big or EnemySize.Super)
+        {
+            if (!d.isAllKilled) createLowEnemy(obj);
+            return;
+        }
+        if (s != EnemySize.Small) return;
+
+        if (mode == GameMode.EndLess && enemyList.Count < minEnemyNum && !d.isAllKilled) createEnemys(1);
+        if (d.AddMoneyOnDie && obj.ViewTransform != null) main.AddMoney(obj.ViewTransform.position);
+        if (mode == GameMode.Level)
+        {
+            if (d.feathure == EnemyFeatures.Clone ? d.Clonable : d.needUpdateProg) updateProgress(d);
+            if (canFinishedOnEnemyDie && CalcEnemyWholeHp() == 0) updateProgress(d);
+        }
+        var id = checkCreateBuff();
+        if (id != 0 && obj.ViewTransform != null)
+            world.Get<BuffMgr>().CreateBuff(id, obj.ViewTransform.localPosition, obj.MoveForward, d.MoveSpeed * BUFF_DRIFT);
+    }
+
+    /// <summary>Two children of the next smaller size with half the hit points each (fractions kept), bursting from where it died.</summary>
+    void createLowEnemy(EnemyObject obj)
+    {
+        var d = obj.myData!;
+        decimal hp = d.MaxHp / 2;
+        if (hp < 1) hp = 1;
+        for (int div = 0; div < 2; div++)
+        {
+            var child = new EnemyData(hp, 5.0f, d.MySize - 1, div) { Id = d.Id, KilledPos = d.KilledPos, KilledForward = d.KilledForward };
+            child.SetFeathure(d.feathure);
+            createEnemyImpl(child, false);
+        }
+        removeEnemy(obj);
+    }
+
+    /// <summary>Kids of a generating enemy, unless the field already holds more than five seconds of the player's damage.</summary>
+    public bool CreateDivChildren(EnemyObject parent, int num, decimal hp)
+    {
+        if (state != GameState.Playing || parent.myData is not { } p) return false;
+        if (CalcEnemyWholeHp() > DecimalUtil.MulSat(curDPS, NEW_ENEMY_DPS_TIMES_ON_DIE)) return false;
+        p.needUpdateProg = false;
+        for (int div = 0; div < num; div++)
+        {
+            var kid = new EnemyData(hp, 5.0f, EnemySize.Small, div) { Id = p.Id, KilledPos = p.KilledPos, KilledForward = p.KilledForward, AddMoneyOnDie = false };
+            kid.SetFeathure(p.feathure);
+            createEnemyImpl(kid, false);
+        }
+        // the "Enemy_Alive_Div" burst at the parent joins here once the effect templates exist
+        return true;
+    }
+
+    /// <summary>Three Small pieces of a spinning enemy, leaving in its mirrored direction.</summary>
+    public void CreateHotwheelsChildren(EnemyObject parent, decimal maxHp)
+    {
+        if (state != GameState.Playing || parent.myData is not { } p) return;
+        for (int i = 101; i <= 103; i++)
+        {
+            var piece = new EnemyData(maxHp, 5.0f, EnemySize.Small, -1)
+            {
+                Id = p.Id, KilledPos = p.KilledPos, KilledForward = Mirrored(p.KilledForward), AddMoneyOnDie = true, Clonable = false, DivisionIndex = i,
+            };
+            piece.SetFeathure(p.feathure);
+            createEnemyImpl(piece, false);
+        }
+        p.needUpdateProg = false;
+    }
+
+    /// <summary>One copy of a cloning enemy with its current hit points; a copy never clones again.</summary>
+    public void CreateCloneEenmy(EnemyObject parent)
+    {
+        if (state != GameState.Playing || parent.myData is not { } p) return;
+        var copy = new EnemyData(p.CurHp, 5.0f, p.MySize, -1)
+        {
+            Id = p.Id, KilledPos = p.KilledPos, KilledForward = Mirrored(p.KilledForward), AddMoneyOnDie = true, Clonable = false, DivisionIndex = 0,
+        };
+        copy.SetFeathure(p.feathure);
+        createEnemyImpl(copy, false);
+        p.needUpdateProg = false;
+    }
+
+    /// <summary>A buff to drop for a Small death, or 0: (Create_Buff_Rate − 1) in 99 draws drop one of the nine, each as likely.</summary>
+    BuffId checkCreateBuff()
+    {
+        var rnd = RandomUtil.Instance;
+        if (rnd.Range(1, BUFF_DRAW_MAX) >= Create_Buff_Rate) return 0;
+        return dropBuffs[rnd.Range(0, dropBuffs.Length)];
+    }
+
+    public void removeEnemy(EnemyObject obj) => enemyList.Remove(obj);
+
+    /// <summary>The hit points left on the field.</summary>
+    public decimal CalcEnemyWholeHp()
+    {
+        decimal sum = 0;
+        for (int i = 0; i < enemyList.Count; i++) sum = DecimalUtil.AddSat(sum, enemyList[i].CurHp);
+        return sum;
+    }
+
+    // level progress is booked by level mode; without it a death books nothing
+    partial void updateProgress(EnemyData theDieEnemyData);
+
+    static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, -v.Z);
+}

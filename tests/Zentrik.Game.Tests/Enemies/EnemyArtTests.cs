@@ -1,0 +1,76 @@
+using System.Numerics;
+using Zentrik.Art;
+using Zentrik.Enemies;
+using Zentrik.Engine.Physics;
+using Zentrik.Engine.Rendering;
+
+namespace Zentrik.Game.Tests.Enemies;
+
+public class EnemyArtTests
+{
+    [Fact]
+    public void A_template_is_an_inactive_tagged_trigger_with_a_body_sprite_and_a_number_above_all_bodies()
+    {
+        using var rig = new StageRig();
+        var t = rig.holder.modelEnemys[0];
+        Assert.False(t.activeSelf);
+        Assert.Equal("Enemy", t.tag);
+        Assert.Equal(EnemyArt.BODY_RADIUS, t.GetComponent<SphereCollider>()!.radius);
+        var view = t.GetComponent<PtEnemyView>()!;
+        var body = t.transform.Find("body")!.gameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Same(view.Text, t.transform.Find("hp")!.gameObject.GetComponent<TextMesh>());
+        Assert.Equal(UpAxis.Z, body.upAxis);
+        Assert.Equal(UpAxis.Z, view.Text!.upAxis);
+        Assert.True(view.Text.sortingLayer > body.sortingLayer);
+        Assert.True(view.Text.outlineWidth > 0);
+        // one texture per colour, shared by every enemy of the species
+        var again = EnemyArt.BuildTemplate(rig.host.World, rig.host.World.Get<Zentrik.Data.DataMgr>().enemyConfigDic[1]);
+        Assert.Same(body.texture, again.transform.Find("body")!.gameObject.GetComponent<SpriteRenderer>()!.texture);
+        Assert.NotSame(body.texture, rig.holder.modelEnemys[1].transform.Find("body")!.gameObject.GetComponent<SpriteRenderer>()!.texture);
+    }
+
+    [Fact]
+    public void The_blob_is_an_opaque_disc_fading_into_a_soft_halo_with_a_brighter_flash_cell()
+    {
+        var tex = EnemySkin.Make(EnemyColors.BodyOf(1, EnemyFeatures.Ordinary));
+        int c = EnemySkin.CELL / 2;
+        Assert.Equal(255, tex.GetPixel(c, c).a);
+        Assert.Equal(0, tex.GetPixel(0, 0).a);
+        var halo = tex.GetPixel(c, c - (int)(c * (EnemySkin.DISC_SHARE + 0.1f)));
+        Assert.InRange(halo.a, 1, 160);
+        static int Sum(Color p) => p.r + p.g + p.b;
+        Assert.True(Sum(tex.GetPixel(c + EnemySkin.CELL, c)) > Sum(tex.GetPixel(c, c)) + 120);
+        // lit from the upper left: brighter there than at the lower right
+        Assert.True(Sum(tex.GetPixel(c - 20, c - 20)) > Sum(tex.GetPixel(c + 20, c + 20)));
+    }
+
+    [Fact]
+    public void A_hit_flashes_and_squashes_the_body_for_a_tenth_of_a_second_and_the_number_reads_on_screen()
+    {
+        using var rig = new StageRig();
+        rig.StartEndless();
+        rig.ClearField();
+        rig.stage.minEnemyNum = 0;
+        var e = rig.Spawn(EnemySize.Big, 1234, new Vector3(0, 0, -4), new Vector3(0, 0, -1), speed: 0.1f);
+        rig.host.Step(2, StageRig.STEP);
+        var body = e.ViewTransform!.Find("body")!.gameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(EnemySkin.BodyCell, body.source);
+        Assert.Contains(TextsDrawn(rig), s => s == "1.2K");
+
+        rig.Do(() => e.OnHit(1, false));
+        rig.host.Step(1, StageRig.STEP);
+        Assert.Equal(EnemySkin.FlashCell, body.source);
+        var squashed = body.transform.localScale;
+        Assert.True(squashed.X > 1f && squashed.Z < 1f);
+
+        rig.host.Step(6, StageRig.STEP);
+        Assert.Equal(EnemySkin.BodyCell, body.source);
+        Assert.Equal(Vector3.One, body.transform.localScale);
+    }
+
+    static List<string> TextsDrawn(StageRig rig)
+    {
+        var list = rig.host.DrawList;
+        return Enumerable.Range(0, list.Count).Select(i => list.GetText(list[i]) ?? "").ToList();
+    }
+}
