@@ -1,6 +1,6 @@
 using System.Numerics;
-using Zentrik.Aircraft;
 using Zentrik.Art;
+using Zentrik.Data;
 using Zentrik.Engine.Rendering;
 using Zentrik.Engine.Scene;
 using Zentrik.Engine.UI;
@@ -36,12 +36,11 @@ public static class MainScene
         holder.DifficultyControl = EndlessDifficulty.Default();
         holder.BulletRoot = new GameObject("BulletRoot", holderGo.transform);
 
-        var feijiGo = new GameObject("Feiji", holderGo.transform);
-        feijiGo.transform.localPosition = new Vector3(0, 0, -6.5f);
-        holder.theFeiji = feijiGo.AddComponent<PtFeiji>();
-        var relive = new GameObject("ReliveBuff", feijiGo.transform);
-        relive.SetActive(false);
-        holder.theFeiji.ReliveBuff = relive;
+        holder.theFeiji = AircraftArt.Build(holderGo.transform);
+        // one inactive template per species, made when "Enemys.json" arrives (species id n → element n − 1)
+        var templates = new GameObject("EnemyTemplates", holderGo.transform);
+        templates.SetActive(false);
+        holder.enemyTableLoaded += table => holder.modelEnemys = BuildEnemyTemplates(table, templates.transform);
 
         holder.holdOnMask = Overlays.HoldOnMask();
         holder.BossEnter = Overlays.BossEnter();
@@ -55,5 +54,15 @@ public static class MainScene
         Canvas.Create("main_canvas", uiRoot.transform);
         holderGo.AddComponent<AutoStart>();
         holderGo.SetActive(true);
+    }
+
+    static GameObject[] BuildEnemyTemplates(EnemyConfigData table, Transform parent)
+    {
+        int count = 0;
+        foreach (var row in table.listData) count = Math.Max(count, row.id);
+        var models = new GameObject[count];
+        foreach (var row in table.listData)
+            if (row.id >= 1) models[row.id - 1] = EnemyArt.BuildTemplate(parent.gameObject.World, row, parent);
+        return models;
     }
 }

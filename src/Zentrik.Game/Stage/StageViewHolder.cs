@@ -50,6 +50,9 @@ public sealed class StageViewHolder : Component
     GameStage stage = null!;
     BootStatus status = null!;
 
+    /// <summary>Raised when "Enemys.json" has been read: the scene makes the species' templates from it.</summary>
+    public event Action<EnemyConfigData>? enemyTableLoaded;
+
     /// <summary>Raised once, when a table cannot be used: the scene shows it and the boot stops.</summary>
     public event Action<string>? bootFailed;
 
@@ -115,7 +118,7 @@ public sealed class StageViewHolder : Component
         var data = World.Get<DataMgr>();
         var set = tables;
         StartCoroutine(Load<LevelConfigData>(reader, TableFiles.PASS, t => { set.Pass = t; data.InitLevelData(t); }));
-        StartCoroutine(Load<EnemyConfigData>(reader, TableFiles.ENEMYS, t => { set.Enemys = t; data.enemyConfigData = t; }));
+        StartCoroutine(Load<EnemyConfigData>(reader, TableFiles.ENEMYS, t => { set.Enemys = t; data.enemyConfigData = t; enemyTableLoaded?.Invoke(t); }));
         StartCoroutine(Load<LanguageConfigData>(reader, TableFiles.LANGUAGE, t => { set.Language = t; World.Get<Language>().InitConfigData(t); }));
         StartCoroutine(Load<BuffConfigData>(reader, TableFiles.BUFF, t => { set.Buff = t; World.Get<BuffMgr>().InitConfigData(t); }));
         StartCoroutine(Load<MainEquipLevelConfigData>(reader, TableFiles.MAIN_EQUIP_LEVEL, t => { set.MainEquipLevel = t; data.gameData.InitMainEquipLevel(t); }));
