@@ -50,6 +50,8 @@ public sealed partial class PtFeiji : Component
     public float leftWudiTime;
     Vector3 evnRootPos;
     Vector3 leaveStartPos, leaveEndPos;
+    float prepareFromZ = float.NaN;
+    float prepareFromScale = ZOOM_SCALE;
     int leaveTimer = TimerMgr.NO_TIMER;
     bool leftThisRun;
 
@@ -123,6 +125,9 @@ public sealed partial class PtFeiji : Component
 
     public void StartFight()
     {
+        // a run started before the entry flight ended finishes the flight while it shrinks
+        prepareFromZ = State == FJState.EnterScene ? transform.localPosition.Z : float.NaN;
+        prepareFromScale = State == FJState.EnterScene ? transform.localScale.X : ZOOM_SCALE;
         stateDelta = 0;
         State = FJState.Prepare4Fight;
     }
@@ -228,7 +233,8 @@ public sealed partial class PtFeiji : Component
                 }
                 break;
             case FJState.Prepare4Fight:
-                t.localScale = new Vector3(Lerp(ZOOM_SCALE, FIGHT_SCALE, 2f * stateDelta));
+                t.localScale = new Vector3(Lerp(prepareFromScale, FIGHT_SCALE, 2f * stateDelta));
+                if (!float.IsNaN(prepareFromZ)) t.localPosition = new Vector3(ENTER_FROM.X, 0, Lerp(prepareFromZ, ENTER_TO_Z, 2f * stateDelta));
                 if (stateDelta > 0.5f)
                 {
                     State = FJState.Fighting;

@@ -80,11 +80,11 @@ public static class AircraftArt
     {
         var wudi = new GameObject(go.World, "Wudi", go.transform);
         wudi.SetActive(false);
-        look.shieldGlow = Glow(wudi, "Glow", Vector3.Zero, new Vector2(SHIELD_SIZE * 1.25f), new Color(90, 230, 255), AIRCRAFT_LAYER + 2);
+        look.shieldGlow = Glow(wudi, "Glow", Vector3.Zero, new Vector2(SHIELD_SIZE * 1.3f), new Color(60, 200, 255), AIRCRAFT_LAYER + 2);
         var ring = wudi.AddComponent<ShapeRenderer>();
-        ring.shape = ShapeKey.Ring(0.1f);
+        ring.shape = ShapeKey.Ring(0.07f);
         ring.size = new Vector2(SHIELD_SIZE);
-        ring.color = new Color(160, 245, 255);
+        ring.color = new Color(150, 240, 255);
         ring.blend = BlendMode.Additive;
         ring.upAxis = UpAxis.Z;
         ring.sortingLayer = AIRCRAFT_LAYER + 2;
@@ -101,8 +101,8 @@ public static class AircraftArt
         capsule.radius = 0.5f;
         capsule.height = 0f; // a circle: the wave spreads evenly
         var ring = relive.AddComponent<ShapeRenderer>();
-        ring.shape = ShapeKey.Ring(0.06f);
-        ring.color = new Color(255, 225, 150);
+        ring.shape = ShapeKey.Ring(0.035f);
+        ring.color = new Color(255, 200, 120);
         ring.blend = BlendMode.Additive;
         ring.upAxis = UpAxis.Z;
         ring.sortingLayer = AIRCRAFT_LAYER + 5;

@@ -49,8 +49,8 @@ public sealed class AircraftLook : Component
         {
             float pulse = 0.5f + 0.5f * MathF.Sin(clock * 6f);
             shield.size = shieldSize * (0.97f + 0.05f * pulse);
-            shield.alpha = 0.55f + 0.35f * pulse;
-            if (shieldGlow != null) shieldGlow.alpha = 0.22f + 0.18f * pulse;
+            shield.alpha = 0.7f + 0.3f * pulse;
+            if (shieldGlow != null) shieldGlow.alpha = 0.3f + 0.2f * pulse;
         }
     }
 }

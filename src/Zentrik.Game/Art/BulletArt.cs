@@ -18,9 +18,9 @@ public static class BulletArt
     public const int BULLET_SORTING_LAYER = 20;
     public const string BULLET_TAG = "Bullet";
     const int CELL_W = 16, CELL_H = 64;
-    static readonly Vector2 SPRITE_SIZE = new(0.2f, 0.8f);
+    static readonly Vector2 SPRITE_SIZE = new(0.24f, 0.9f);
     // the streak trails the collider, which sits at its head
-    static readonly Vector3 SPRITE_OFFSET = new(0, 0, -0.26f);
+    static readonly Vector3 SPRITE_OFFSET = new(0, 0, -0.3f);
     const float HIT_RADIUS = 0.12f;
 
     static readonly Lazy<Texture2D> texture = new(BuildTexture);

@@ -31,7 +31,7 @@ public sealed class EffectFlash : Component
         fx.Id = id;
         (fx.size, fx.life, fx.color) = LookOf(id);
         fx.glow = Layer(go, ShapeKey.Glow);
-        fx.ring = Layer(go, ShapeKey.Ring(0.18f));
+        fx.ring = Layer(go, ShapeKey.Ring(0.1f));
         return fx;
     }
 
@@ -64,7 +64,7 @@ public sealed class EffectFlash : Component
         glow.size = new Vector2(s * (0.45f + 0.55f * grow));
         glow.color = color.WithAlpha((1f - k) * (1f - k));
         ring.size = new Vector2(s * (0.25f + 0.95f * grow));
-        ring.color = Color.Lerp(Color.White, color, k).WithAlpha(0.85f * (1f - k));
+        ring.color = Color.Lerp(Color.White, color, 0.3f + 0.7f * k).WithAlpha(1f - k);
     }
 
     static ShapeRenderer Layer(GameObject go, ShapeKey shape)

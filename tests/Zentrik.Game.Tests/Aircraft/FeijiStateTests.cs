@@ -29,6 +29,30 @@ public class FeijiStateTests
     }
 
     [Fact]
+    public void A_run_started_during_the_entry_flight_finishes_the_flight_while_shrinking()
+    {
+        using var rig = new AircraftRig();
+        rig.Do(() => rig.feiji.EnterScene());
+        rig.Play(0.1f);
+        rig.Do(() => rig.feiji.StartFight());
+        rig.Play(0.6f);
+        Assert.Equal(FJState.Fighting, rig.feiji.State);
+        Assert.Equal(-10.7f, rig.Pos.Z, 3);
+        Assert.Equal(PtFeiji.FIGHT_SCALE, rig.feiji.transform.localScale.X, 3);
+    }
+
+    [Fact]
+    public void A_lost_run_blows_the_aircraft_up_and_hides_it()
+    {
+        using var rig = new AircraftRig();
+        var effects = rig.World.Get<Zentrik.Effects.EffectMgr>();
+        int played = effects.playCount;
+        rig.Do(() => rig.feiji.Bomb());
+        Assert.Equal(played + 1, effects.playCount);
+        Assert.False(rig.feiji.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Leaving_acts_once_per_run_and_only_while_fighting()
     {
         using var rig = new AircraftRig();
