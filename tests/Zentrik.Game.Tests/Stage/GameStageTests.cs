@@ -146,6 +146,7 @@ public class GameStageTests
         var holder = rig.stage.View!;
         if (holder.modelEnemys.Length == 0) rig.Do(() => holder.modelEnemys = Enemies.StageRig.Templates(rig.host.World, holder.transform));
         rig.Do(() => rig.stage.StartGame(GameMode.EndLess, canRelive: false));
+        rig.stage.protectedTime = 1000f; // the timers are under test, not a collision with the aircraft
         Assert.Equal(5, rig.stage.enemyList.Count); // the opening five
         Assert.DoesNotContain(rig.stage.enemyList, e => e.myData!.MySize == Zentrik.Enemies.EnemySize.Super);
         rig.Play(30.02f);
