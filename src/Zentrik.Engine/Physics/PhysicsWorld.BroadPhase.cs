@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
                 int cell = cy * width + cx;
                 int s = start[cell], e = start[cell + 1];
                 if (e - s < 2) continue;
-                // where each layer's run ends, back to front, selected by arithmetic rather than a branch
+                // how far each layer's run goes, back to front, selected by arithmetic rather than a branch
                 int end = e;
                 int next = entries[e - 1].layer;
                 for (int k = e - 1; k >= s; k--)
@@ -75,25 +75,26 @@ public sealed partial class PhysicsWorld
                     int edge = ((layer ^ next) + 255) >> 8; // 1 where the layer changes
                     end += (k + 1 - end) & -edge;
                     next = layer;
-                    entries[k].groupEnd = end;
+                    entries[k].runLength = (ushort)Math.Min(end - k, ushort.MaxValue);
                 }
                 for (int u = s; u < e - 1; u++)
                 {
                     ref var a = ref entries[u];
                     uint collidesWith = layerMasks[a.layer];
                     float minX = a.minX, minY = a.minY, maxX = a.maxX, maxY = a.maxY;
-                    // both cover this cell, so it is their lowest shared one when either starts here
-                    bool lowX = a.cellX0 == cx, lowY = a.cellY0 == cy;
+                    int first = a.first;
                     int v = u + 1;
                     while (v < e)
                     {
                         ref var b = ref entries[v];
                         // a cell lists its entries by layer, so a layer that a ignores is skipped whole
-                        if ((collidesWith & (1u << b.layer)) == 0) { v = b.groupEnd; continue; }
+                        if ((collidesWith & (1u << b.layer)) == 0) { v += b.runLength; continue; }
                         candidates++;
-                        // cell mates overlap about half the time, so the tests are and-ed without branches
+                        // Cell mates overlap about half the time, so the tests are and-ed without branches.
+                        // Lowest shared cell: both cover this one, so it is the lowest when on each axis
+                        // one of them starts here.
                         bool test = (maxX >= b.minX) & (b.maxX >= minX) & (maxY >= b.minY) & (b.maxY >= minY)
-                            & (lowX | (b.cellX0 == cx)) & (lowY | (b.cellY0 == cy));
+                            & ((first | b.first) == (CellEntry.FIRST_X | CellEntry.FIRST_Y));
                         if (test)
                         {
                             // the same argument order as the all-pairs loop, so both compute the same floats
@@ -160,7 +161,6 @@ public sealed partial class PhysicsWorld
         for (int k = n - 1; k >= 0; k--)
         {
             ref var box = ref boxes[byLayer[k]];
-            var b = new CellEntry(box);
             int dx = box.cellX1 - box.cellX0, dy = box.cellY1 - box.cellY0;
             if ((dx | dy) <= 1)
             {
@@ -171,16 +171,21 @@ public sealed partial class PhysicsWorld
                 int k10 = start[c + 1] -= dx;
                 int k00 = --start[c];
                 // select by mask (-1 or 0): the JIT turns ?: here into branches
-                entries[scratch + ((k11 - scratch) & -both)] = b;
-                entries[scratch + ((k01 - scratch) & -dy)] = b;
-                entries[scratch + ((k10 - scratch) & -dx)] = b;
-                entries[k00] = b;
+                entries[scratch + ((k11 - scratch) & -both)] = new CellEntry(box, 0);
+                entries[scratch + ((k01 - scratch) & -dy)] = new CellEntry(box, CellEntry.FIRST_X);
+                entries[scratch + ((k10 - scratch) & -dx)] = new CellEntry(box, CellEntry.FIRST_Y);
+                entries[k00] = new CellEntry(box, CellEntry.FIRST_X | CellEntry.FIRST_Y);
             }
             else
             {
                 for (int cy = box.cellY1; cy >= box.cellY0; cy--)
+                {
                     for (int cx = box.cellX1; cx >= box.cellX0; cx--)
-                        entries[--start[cy * width + cx + 1]] = b;
+                    {
+                        byte first = (byte)((cx == box.cellX0 ? CellEntry.FIRST_X : 0) | (cy == box.cellY0 ? CellEntry.FIRST_Y : 0));
+                        entries[--start[cy * width + cx + 1]] = new CellEntry(box, first);
+                    }
+                }
             }
         }
         // start[c + 1] now holds where cell c begins; shift down to start[c]
@@ -211,7 +216,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.NoInlining)]
     void TestPair(int i, int j)
     {
-        if (colliders[i].collider!.owner == colliders[j].collider!.owner) return; // an object's own colliders never meet
+        if (owners[i] == owners[j]) return; // an object's own colliders never meet
         pairsTested++;
         ref var p = ref proxies[i];
         ref var q = ref proxies[j];

@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
     // false once a callback has disabled either collider, which ends the contact for this step too
     bool Deliver(TriggerEvent kind, Collider self, int selfIndex, Collider other, int otherIndex)
     {
-        var comps = self.gameObject.components;
+        var comps = self.owner.components;
         for (int k = 0; k < comps.Count; k++)
         {
             var c = comps[k];
@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception e)
             {
-                world.Log.Error($"OnTrigger{kind} of {c.GetType().Name} on '{self.gameObject.name}' threw: {e.Message}", e);
+                world.Log.Error($"OnTrigger{kind} of {c.GetType().Name} on '{self.owner.name}' threw: {e.Message}", e);
             }
             if (self.slot != selfIndex || other.slot != otherIndex) return false;
         }

@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
                 {
                     ref var entry = ref cellEntries[e];
                     // each collider only in the lowest cell it shares with the query
-                    if (Math.Max(entry.cellX0, x0) != cx || Math.Max(entry.cellY0, y0) != cy) continue;
+                    if (((entry.first & CellEntry.FIRST_X) == 0 && cx != x0) || ((entry.first & CellEntry.FIRST_Y) == 0 && cy != y0)) continue;
                     QueryOne(in query, in box, entry.index, entry.layer, results);
                 }
             }

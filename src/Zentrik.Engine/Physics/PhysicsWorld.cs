@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentrik.Engine.Scene;
 
 namespace Zentrik.Engine.Physics;
 
@@ -29,6 +30,7 @@ public sealed partial class PhysicsWorld
     // this step's shapes and broad-phase entries, by collider index
     ShapeProxy[] proxies = new ShapeProxy[64];
     BroadEntry[] boxes = new BroadEntry[64];
+    GameObject?[] owners = new GameObject?[64];
     int stepCount;
 
     internal PhysicsWorld(World world)
@@ -127,6 +129,7 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(count, proxies.Length * 2);
             proxies = new ShapeProxy[size];
             boxes = new BroadEntry[size];
+            owners = new GameObject?[size];
         }
 
         int n = 0;
@@ -146,6 +149,7 @@ public sealed partial class PhysicsWorld
                 colliders[n].collider = c;
             }
             c!.BuildShape(ref proxies[n]);
+            owners[n] = c.owner;
             ref var p = ref proxies[n];
             p.delta = c.hasLast ? p.centre - c.lastCenter : Vector2.Zero;
             c.lastCenter = p.centre;
@@ -168,6 +172,7 @@ public sealed partial class PhysicsWorld
         if (closing)
         {
             Array.Clear(colliders, n, count - n);
+            Array.Clear(owners, n, count - n);
             colliderCount = n;
             holes = 0;
             int kept = 0;

@@ -116,6 +116,38 @@ public class BroadPhaseTests
 
     readonly List<Collider> late = new();
 
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(0f, float.NegativeInfinity)]
+    public void Broken_position_touches_nothing_and_breaks_nothing(float x, float y)
+    {
+        using var host = new HeadlessHost();
+        TriggerProbe broken = null!, a = null!, b = null!;
+        host.With(w =>
+        {
+            broken = Disc("broken", x, y);
+            a = Disc("a", 0f, 0f);
+            b = Disc("b", 0.5f, 0f);
+        });
+
+        host.Step(2, 0.02f);
+        var results = new List<Collider>();
+        host.World.Physics.OverlapCircle(Vector2.Zero, 100f, results);
+
+        Assert.Equal((0, 1, 1), (broken.enters, a.enters, b.enters));
+        Assert.Equal(2, results.Count);
+        Assert.Empty(host.Log!.Lines);
+    }
+
+    static TriggerProbe Disc(string name, float x, float y)
+    {
+        var go = new GameObject(name);
+        go.transform.localPosition = new Vector3(x, y, 0f);
+        go.AddComponent(new SphereCollider { radius = 0.5f, continuous = true });
+        return go.AddComponent<TriggerProbe>();
+    }
+
     [Fact]
     public void SetGrid_rejects_bad_grids_and_keeps_the_last_good_one()
     {
