@@ -13,7 +13,8 @@ namespace Zentrik.Art;
 public sealed class EnemyBlobFx : Component
 {
     const float HIT_TIME = 0.1f;
-    const float FLASH_SHARE = 0.5f;  // the white part of the hit, then the body colour returns while it springs back
+    const float FLASH_SHARE = 0.4f;  // the white part of the hit, then the body colour returns while it springs back
+    const float RETRIGGER_SHARE = 0.25f;
     const float SQUASH = 0.16f;
 
     public PtEnemyView? view;
@@ -32,7 +33,9 @@ public sealed class EnemyBlobFx : Component
         if (logic.HitSerial != seenHits)
         {
             seenHits = logic.HitSerial;
-            hitLeft = HIT_TIME;
+            // under steady fire the flash restarts only near the end of the last one, so it flickers
+            // and the body's colour still shows
+            if (hitLeft <= HIT_TIME * RETRIGGER_SHARE) hitLeft = HIT_TIME;
         }
         if (hitLeft > 0f)
         {

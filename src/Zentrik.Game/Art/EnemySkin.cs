@@ -14,7 +14,7 @@ public static class EnemySkin
     public const int CELL = 128;
     /// <summary>Radius of the disc as a share of the cell's half width; the rest is halo.</summary>
     public const float DISC_SHARE = 0.76f;
-    const float FLASH_WHITE = 0.62f;
+    const float FLASH_WHITE = 0.55f;
 
     public static readonly RectF BodyCell = new(0, 0, CELL, CELL);
     public static readonly RectF FlashCell = new(CELL, 0, CELL, CELL);

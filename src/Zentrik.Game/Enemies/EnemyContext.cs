@@ -1,6 +1,7 @@
 using Zentrik.Audio;
 using Zentrik.Core;
 using Zentrik.Data;
+using Zentrik.Effects;
 using Zentrik.Engine;
 using Zentrik.Stage;
 
@@ -19,6 +20,7 @@ public sealed class EnemyContext
     public readonly RandomUtil random;
     public readonly DataMgr data;
     public readonly EventMgr events;
+    public readonly EffectMgr effects;
 
     /// <summary>The stray check's edges, taken from the holder's border marks on the first check.</summary>
     public bool inited;
@@ -32,6 +34,7 @@ public sealed class EnemyContext
         gui = world.Get<GUIConfig>();
         data = world.Get<DataMgr>();
         events = world.Get<EventMgr>();
+        effects = world.Get<EffectMgr>();
         using (world.Enter()) random = RandomUtil.Instance;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrik.Core;
 using Zentrik.Data;
+using Zentrik.Effects;
 using Zentrik.Engine.Scene;
 
 namespace Zentrik.Enemies;
@@ -74,11 +75,25 @@ public partial class EnemyObject
         d.KilledPos = viewTransform!.localPosition;
         d.KilledForward = moveForward;
         myLeader?.Disconnect(this);
-        if (killedType == KilledType.ByPlayer) ctx.stage.OnEnemyDead(this);
-        // the explosion effect joins here once the effect templates exist
+        if (killedType == KilledType.ByPlayer)
+        {
+            ctx.stage.OnEnemyDead(this);
+            ctx.effects.PlayEft(getBombEftId(), d.KilledPos, 0f);
+        }
         ctx.stage.removeEnemy(this);
         if (View != null) SceneOps.Destroy(View.gameObject);
     }
+
+    /// <summary>The explosion by size; a self-destructing Small has its own.</summary>
+    protected ParticleId getBombEftId() => myData?.MySize switch
+    {
+        null => ParticleId.Enemy_Bomb1,
+        EnemySize.Small => myData.feathure == EnemyFeatures.SelfDestruct ? ParticleId.Enemy_Bomb0 : ParticleId.Enemy_Bomb1,
+        EnemySize.Middle => ParticleId.Enemy_Bomb2,
+        EnemySize.Big => ParticleId.Enemy_Bomb3,
+        EnemySize.Super => ParticleId.Enemy_Bomb4,
+        _ => ParticleId.Enemy_Bomb1,
+    };
 
     /// <summary>The visual is gone: out of the stage's list, and the record with it.</summary>
     public virtual void OnViewDestroyed()

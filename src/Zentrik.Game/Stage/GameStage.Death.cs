@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrik.Buffs;
 using Zentrik.Data;
+using Zentrik.Effects;
 using Zentrik.Enemies;
 using Zentrik.UI.Screens.Main;
 
@@ -88,7 +89,7 @@ public sealed partial class GameStage
             kid.SetFeathure(p.feathure);
             createEnemyImpl(kid, false);
         }
-        // the "Enemy_Alive_Div" burst at the parent joins here once the effect templates exist
+        world.Get<EffectMgr>().PlayEft(ParticleId.Enemy_Alive_Div, p.KilledPos, 0f);
         return true;
     }
 

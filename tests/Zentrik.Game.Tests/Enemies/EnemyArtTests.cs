@@ -68,6 +68,26 @@ public class EnemyArtTests
         Assert.Equal(Vector3.One, body.transform.localScale);
     }
 
+    [Fact]
+    public void Under_steady_fire_the_flash_flickers_so_the_body_colour_still_shows()
+    {
+        using var rig = new StageRig();
+        rig.StartEndless();
+        rig.ClearField();
+        rig.stage.minEnemyNum = 0;
+        var e = rig.Spawn(EnemySize.Big, 1_000_000, new Vector3(0, 0, -4), new Vector3(0, 0, -1), speed: 0.1f);
+        var body = e.ViewTransform!.Find("body")!.gameObject.GetComponent<SpriteRenderer>()!;
+        var seen = new List<RectF>();
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Do(() => e.OnHit(1, false));
+            rig.host.Step(1, 1f / 60f);
+            seen.Add(body.source);
+        }
+        int flashed = seen.Count(s => s == EnemySkin.FlashCell);
+        Assert.InRange(flashed, 8, 20);
+    }
+
     static List<string> TextsDrawn(StageRig rig)
     {
         var list = rig.host.DrawList;

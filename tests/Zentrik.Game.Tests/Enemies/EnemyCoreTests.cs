@@ -98,13 +98,15 @@ public class EnemyCoreTests
         var audio = rig.host.World.Get<AudioMgr>();
         var e = rig.Spawn(size, 10, new Vector3(0, 0, -5));
         decimal score0 = main.scoreAdded;
-        int coins0 = main.moneyDrops, sounds0 = audio.played.Count(id => id == AudioId.SFX_Enemy_Shootdown_NonBoss);
+        var effects = rig.host.World.Get<Zentrik.Effects.EffectMgr>();
+        int coins0 = main.moneyDrops, sounds0 = audio.played.Count(id => id == AudioId.SFX_Enemy_Shootdown_NonBoss), blasts0 = effects.playCount;
         rig.Do(() => e.OnHit(10, false));
 
         rig.host.Step(1, 0.1f); // five fixed steps before the visual goes at the frame's end
         Assert.Equal(score0 + score, main.scoreAdded);
         Assert.Equal(coins0 + coins, main.moneyDrops);
         Assert.Equal(sounds0 + 1, audio.played.Count(id => id == AudioId.SFX_Enemy_Shootdown_NonBoss));
+        Assert.Equal(blasts0 + 1, effects.playCount);
         Assert.DoesNotContain(e, rig.stage.enemyList);
         Assert.Equal(children, rig.stage.enemyList.Count);
         Assert.True(e.IsDead);
