@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zentrik.Engine.Physics;
 using Zentrik.Engine.Scene;
+using Zentrik.Aircraft;
 using Zentrik.Stage;
+using Zentrik.Weapons;
 
 namespace Zentrik.Scenes;
 
@@ -19,12 +21,19 @@ public static class StageField
     /// <summary>World y of the visible field's centre, where the battle camera looks.</summary>
     public const float CENTER_Z = (VISIBLE_TOP + VISIBLE_BOTTOM) / 2f;
     public const string AREA_TAG = "StageArea";
+    /// <summary>Physics layer of the borders: they only need to meet enemies and buff items.</summary>
+    public const int BORDER_LAYER = 10;
 
     const float TALL = 40f; // side borders reach far past the top and bottom
 
     public static void Build(StageViewHolder holder)
     {
         var root = new GameObject("Borders", holder.transform);
+        var physics = holder.World.Physics;
+        // bullets and the aircraft never react to a border, and borders never to each other
+        physics.SetLayerCollision(BORDER_LAYER, BORDER_LAYER, false);
+        physics.SetLayerCollision(BORDER_LAYER, BulletMgr.BULLET_LAYER, false);
+        physics.SetLayerCollision(BORDER_LAYER, PtFeiji.PLAYER_LAYER, false);
         // (name, centre x, centre z, width, height)
         Trigger(root, "Top", 0, 6.8f, 30, 4.4f);          // from the visible top up past the spawn line
         Trigger(root, "TopTop", 0, 10f, 30, 2f);
@@ -46,7 +55,7 @@ public static class StageField
 
     static void Trigger(GameObject root, string name, float x, float z, float width, float height)
     {
-        var go = new GameObject(name, root.transform) { tag = AREA_TAG };
+        var go = new GameObject(name, root.transform) { tag = AREA_TAG, layer = BORDER_LAYER };
         go.transform.localPosition = new Vector3(x, 0, z);
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(width, 1f, height);
