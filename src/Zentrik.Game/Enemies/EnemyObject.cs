@@ -2,6 +2,7 @@ using System.Numerics;
 using Zentrik.Data;
 using Zentrik.Engine.Animation;
 using Zentrik.Engine.Physics;
+using Zentrik.Engine.Rendering;
 using Zentrik.Engine.Scene;
 
 namespace Zentrik.Enemies;
@@ -24,7 +25,7 @@ public partial class EnemyObject
     public EnemyData? myData;
     public bool isInStage;
     protected Vector3 moveForward;
-    protected Engine.Rendering.TextMesh? myHpText;
+    protected TextMesh? myHpText;
     protected Animator? myAnimator;
     protected float stateDelta;
     protected float idleTime = 5f;
