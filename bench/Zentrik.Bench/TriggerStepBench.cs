@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Zentrik.Engine;
 using Zentrik.Engine.Hosting;
 using Zentrik.Engine.Physics;
@@ -13,8 +14,12 @@ namespace Zentrik.Bench;
 /// Four in five are small fast swept bullets, the rest slower, larger enemies. As in the game,
 /// bullets only meet enemies (the layer matrix throws out the other bounds overlaps) and a bullet
 /// that hits is spent: its pool turns it off and fires it again from somewhere else.
+/// "Step" times a whole step with its moves; "Pairs" only finds the touching pairs again on the
+/// last step's shapes, leaving out what both ways share (shapes from transforms, callbacks).
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class TriggerStepBench
 {
     const int PLAYFIELD_COUNT = 500;
@@ -94,18 +99,32 @@ public class TriggerStepBench
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark(Baseline = true)]
+    [Benchmark(Baseline = true), BenchmarkCategory("Step")]
     public int Grid()
     {
         world.Physics.AllPairs = false;
         return MoveAndStep();
     }
 
-    [Benchmark]
+    [Benchmark, BenchmarkCategory("Step")]
     public int AllPairs()
     {
         world.Physics.AllPairs = true;
         return MoveAndStep();
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Pairs")]
+    public int GridPairs()
+    {
+        world.Physics.AllPairs = false;
+        return world.Physics.FindContactsAgain();
+    }
+
+    [Benchmark, BenchmarkCategory("Pairs")]
+    public int AllPairsPairs()
+    {
+        world.Physics.AllPairs = true;
+        return world.Physics.FindContactsAgain();
     }
 
     int MoveAndStep()

@@ -12,7 +12,7 @@ public abstract class Collider : Component
 {
     /// <summary>Offset of the shape in the object's local frame.</summary>
     public Vector3 center;
-    /// <summary>Swept test from the last step's position: fast small objects (bullets) never pass through.</summary>
+    /// <summary>Swept test from the last step's position, so a fast small object cannot pass through another between steps.</summary>
     public bool continuous;
 
     // index in the physics world's list, which keeps enable order; -1 while disabled
@@ -37,6 +37,6 @@ public abstract class Collider : Component
         hasLast = false;
     }
 
-    /// <summary>The world-space centre of the shape, projected onto x–y.</summary>
+    /// <summary>Drops world z: contacts live on the x–y plane the camera looks at.</summary>
     protected static Vector2 Project(Vector3 v) => new(v.X, v.Y);
 }

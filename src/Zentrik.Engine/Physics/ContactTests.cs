@@ -32,7 +32,7 @@ internal static class ContactTests
     {
         var rel = p.delta - q.delta;
         if (rel == Vector2.Zero) return Touching(p, q);
-        // a swept circle is a capsule, so the exact tests apply; bullets mostly take this path
+        // a swept circle is a capsule, so the exact tests apply; fast small objects mostly are circles
         if (p.kind == ColliderShape.Circle) return CapsuleTouches(q, p.a - rel, p.a, p.radius);
         if (q.kind == ColliderShape.Circle) return CapsuleTouches(p, q.a + rel, q.a, q.radius);
 

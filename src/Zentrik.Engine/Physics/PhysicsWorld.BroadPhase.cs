@@ -153,9 +153,9 @@ public sealed partial class PhysicsWorld
         if (byLayer.Length < n) byLayer = new int[Math.Max(n, byLayer.Length * 2)];
         for (int i = 0; i < n; i++) byLayer[layers[boxes[i].layer]++] = i;
 
-        // fill back to front so each cell's start ends where its count began; every cell then lists
-        // its entries by layer, then index
-        // the same without branches: a cell a small span misses gets its copy in a scratch slot past the end
+        // fill back to front, so each cell's start ends where its count began and every cell lists its
+        // entries by layer, then index; a small span writes all four cells of its 2 × 2 block without
+        // branches, the copies it does not need going to a scratch slot past the end
         var entries = cellEntries;
         int scratch = total;
         for (int k = n - 1; k >= 0; k--)

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     int colliderCount, holes;
     int[] remap = new int[64];
 
-    // this step's shapes and broad-phase entries, by collider index
+    // this step's shapes, broad-phase entries and owning objects, by collider index
     ShapeProxy[] proxies = new ShapeProxy[64];
     BroadEntry[] boxes = new BroadEntry[64];
     GameObject?[] owners = new GameObject?[64];
@@ -42,8 +42,8 @@ public sealed partial class PhysicsWorld
 
     public int ColliderCount => colliderCount - holes;
 
-    /// <summary>Test every pair instead of using the grid; for benchmarks and cross-checks, it finds the same contacts.</summary>
-    public bool AllPairs { get; set; }
+    /// <summary>Test every pair instead of using the grid: for benchmarks and cross-checks only, it finds the same contacts.</summary>
+    internal bool AllPairs { get; set; }
 
     /// <summary>Pairs the last step compared bounds of: cell mates on layers that collide for the grid, every pair otherwise.</summary>
     public int CandidatePairs { get; private set; }
@@ -114,6 +114,22 @@ public sealed partial class PhysicsWorld
         currKeys.AsSpan(0, currCount).Sort();
         Dispatch();
         SwapContacts();
+    }
+
+    /// <summary>
+    /// Finds the last step's touching pairs again from its shapes, without raising anything, and
+    /// returns how many: the pair-finding part of a step on its own, for benchmarks.
+    /// </summary>
+    internal int FindContactsAgain()
+    {
+        currCount = 0;
+        candidatePairs = 0;
+        pairsTested = 0;
+        if (AllPairs) FindPairsAll(stepCount);
+        else FindPairsGrid(stepCount);
+        int found = currCount;
+        currCount = 0;
+        return found;
     }
 
     // Closes the holes (keeping order) while it takes every collider's shape and bounds, and moves

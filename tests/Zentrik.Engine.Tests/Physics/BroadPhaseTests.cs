@@ -70,6 +70,7 @@ public class BroadPhaseTests
     {
         using var host = new HeadlessHost();
         var discs = new List<SphereCollider>();
+        var late = new List<Collider>();
         host.With(w =>
         {
             for (int i = 0; i < 12; i++)
@@ -113,8 +114,6 @@ public class BroadPhaseTests
         host.Step(1, 0.02f);
         Assert.Equal(Expected(~0), Query(~0));
     }
-
-    readonly List<Collider> late = new();
 
     [Theory]
     [InlineData(float.NaN, 0f)]

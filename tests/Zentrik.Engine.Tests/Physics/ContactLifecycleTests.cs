@@ -101,6 +101,28 @@ public class ContactLifecycleTests
     }
 
     [Fact]
+    public void Disabling_an_earlier_collider_leaves_later_contacts_staying()
+    {
+        using var host = new HeadlessHost();
+        Collider first = null!;
+        TriggerProbe a = null!, b = null!;
+        host.With(w =>
+        {
+            // enabled first, far from the pair, so the pair moves down the list when it goes
+            first = Disc("first", 10f).collider;
+            a = Disc("a", 0f).probe;
+            b = Disc("b", 0.5f).probe;
+        });
+        host.Step(2, 0.02f);
+
+        host.With(_ => first.enabled = false);
+        host.Step(2, 0.02f);
+
+        Assert.Equal((1, 0, 3), (a.enters, a.exits, a.stays));
+        Assert.Equal((1, 0, 3), (b.enters, b.exits, b.stays));
+    }
+
+    [Fact]
     public void Destroying_an_object_mid_contact_gives_no_exit()
     {
         using var host = new HeadlessHost();
