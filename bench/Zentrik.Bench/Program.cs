@@ -9,8 +9,10 @@ public static class Program
         string mode = args.Length > 0 ? args[0] : "";
         switch (mode)
         {
-            // headless runner modes go here, ahead of BenchmarkDotNet (the "stress" runner is next);
-            // everything else is BenchmarkDotNet's own command line, e.g. --filter '*Trigger*' --job short
+            // headless runner modes go ahead of BenchmarkDotNet; everything else is BenchmarkDotNet's
+            // own command line, e.g. --filter '*Trigger*' --job short
+            case "stress":
+                return StressRunner.Run(args); // stress [enemies] [bullets]
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;

@@ -1,4 +1,5 @@
 using Zentrik.Engine;
+using Zentrik.Engine.Scene;
 
 namespace Splitstorm.Demos;
 
@@ -9,11 +10,18 @@ public static class DemoScenes
     public const string STRESS = PREFIX + "stress";
     public const string TEXT = PREFIX + "text";
     public const string WIDGETS = PREFIX + "widgets";
+    public const string BATTLE = PREFIX + "battle";
 
     public static void Register(World world)
     {
         world.Scenes.Register(STRESS, StressDemo.Build);
         world.Scenes.Register(TEXT, TextDemo.Build);
         world.Scenes.Register(WIDGETS, WidgetsDemo.Build);
+        // the real battle scene, filled with 500 enemies and 3000 bullets for the frame-rate goal
+        world.Scenes.Register(BATTLE, scene =>
+        {
+            Zentrik.Scenes.MainScene.Build(scene);
+            new GameObject("BattleStress").AddComponent<Zentrik.Stage.BattleStress>();
+        });
     }
 }

@@ -19,18 +19,7 @@ public static class FrameLoop
         int steps = world.Time.BeginFrame(dt);
 
         runner.RunPendingStarts();
-        for (int s = 0; s < steps; s++)
-        {
-            world.Time.BeginFixedStep();
-            try
-            {
-                runner.RunFixedUpdate();
-                for (int i = 0; i < systems.Count; i++) systems[i].OnFixedStep();
-                world.Physics.Step();
-            }
-            finally { world.Time.EndFixedStep(); }
-            runner.RunPendingStarts();
-        }
+        for (int s = 0; s < steps; s++) RunFixedStep(world);
 
         runner.RunUpdate();
         for (int i = 0; i < systems.Count; i++) systems[i].OnUpdate();
@@ -44,6 +33,21 @@ public static class FrameLoop
 
         runner.FlushDestroyQueue();
         world.Scenes.ProcessPendingLoad();
+    }
+
+    /// <summary>One fixed step: FixedUpdate, the systems' fixed step, then triggers. The world must be current.</summary>
+    public static void RunFixedStep(World world)
+    {
+        var systems = world.Systems;
+        world.Time.BeginFixedStep();
+        try
+        {
+            world.Runner.RunFixedUpdate();
+            for (int i = 0; i < systems.Count; i++) systems[i].OnFixedStep();
+            world.Physics.Step();
+        }
+        finally { world.Time.EndFixedStep(); }
+        world.Runner.RunPendingStarts();
     }
 
     public static void BuildDrawList(World world)

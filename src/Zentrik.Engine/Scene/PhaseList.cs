@@ -1,8 +1,9 @@
 namespace Zentrik.Engine.Scene;
 
 /// <summary>
-/// Components of one update phase in registration order. Removal leaves a hole that the next
-/// compaction closes, so a pass can keep walking while callbacks enable or disable others.
+/// Components of one update phase in registration order. Removal leaves a hole, closed by one
+/// compaction at the start of the next pass: a pass can keep walking while callbacks enable or
+/// disable others, and thousands of pooled objects switching off in a step cost one sweep, not one each.
 /// </summary>
 internal sealed class PhaseList(PhaseMask phase)
 {
@@ -16,7 +17,11 @@ internal sealed class PhaseList(PhaseMask phase)
 
     public void Add(Component c)
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length)
+        {
+            if (holes > 0 && iterating == 0) Compact();
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        }
         SetIndex(c, count);
         items[count++] = c;
     }
@@ -28,15 +33,15 @@ internal sealed class PhaseList(PhaseMask phase)
         items[i] = null;
         SetIndex(c, -1);
         holes++;
-        if (iterating == 0) Compact();
     }
 
-    public void BeginPass() => iterating++;
-
-    public void EndPass()
+    public void BeginPass()
     {
-        if (--iterating == 0 && holes > 0) Compact();
+        if (iterating == 0 && holes > 0) Compact();
+        iterating++;
     }
+
+    public void EndPass() => iterating--;
 
     void Compact()
     {

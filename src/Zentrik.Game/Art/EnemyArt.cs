@@ -22,6 +22,11 @@ public static class EnemyArt
     public const int BODY_LAYER = 20;
     public const int NUMBER_LAYER = 40;
     public const string ENEMY_TAG = "Enemy";
+    /// <summary>
+    /// Physics layer of enemy bodies. Enemies do not test against each other: only the rebounding
+    /// feature needs enemy-to-enemy contacts, and it can bring its own layer that meets this one.
+    /// </summary>
+    public const int ENEMY_LAYER = 11;
     const float OUTLINE_PX = 3f;
 
     // number height as a share of the body's diameter by text length, so "7" is big and "199.9K" still fits across
@@ -39,7 +44,8 @@ public static class EnemyArt
         var feature = (EnemyFeatures)row.feature;
         var bodyColor = EnemyColors.BodyOf(row.id, feature);
 
-        var root = new GameObject(world, "Enemy_" + row.id.ToString(System.Globalization.CultureInfo.InvariantCulture), parent) { tag = ENEMY_TAG };
+        var root = new GameObject(world, "Enemy_" + row.id.ToString(System.Globalization.CultureInfo.InvariantCulture), parent) { tag = ENEMY_TAG, layer = ENEMY_LAYER };
+        world.Physics.SetLayerCollision(ENEMY_LAYER, ENEMY_LAYER, false);
         root.SetActive(false);
         root.transform.localScale = new Vector3(TEMPLATE_SCALE);
         var view = root.AddComponent<PtEnemyView>();

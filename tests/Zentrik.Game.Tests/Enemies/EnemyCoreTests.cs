@@ -99,13 +99,13 @@ public class EnemyCoreTests
         var e = rig.Spawn(size, 10, new Vector3(0, 0, -5));
         decimal score0 = main.scoreAdded;
         var effects = rig.host.World.Get<Zentrik.Effects.EffectMgr>();
-        int coins0 = main.moneyDrops, sounds0 = audio.played.Count(id => id == AudioId.SFX_Enemy_Shootdown_NonBoss), blasts0 = effects.playCount;
+        int coins0 = main.moneyDrops, sounds0 = audio.PlayCount(AudioId.SFX_Enemy_Shootdown_NonBoss), blasts0 = effects.playCount;
         rig.Do(() => e.OnHit(10, false));
 
         rig.host.Step(1, 0.1f); // five fixed steps before the visual goes at the frame's end
         Assert.Equal(score0 + score, main.scoreAdded);
         Assert.Equal(coins0 + coins, main.moneyDrops);
-        Assert.Equal(sounds0 + 1, audio.played.Count(id => id == AudioId.SFX_Enemy_Shootdown_NonBoss));
+        Assert.Equal(sounds0 + 1, audio.PlayCount(AudioId.SFX_Enemy_Shootdown_NonBoss));
         Assert.Equal(blasts0 + 1, effects.playCount);
         Assert.DoesNotContain(e, rig.stage.enemyList);
         Assert.Equal(children, rig.stage.enemyList.Count);
@@ -136,11 +136,10 @@ public class EnemyCoreTests
         using var rig = new StageRig();
         rig.StartEndless();
         var audio = rig.host.World.Get<AudioMgr>();
-        audio.played.Capacity = 100_000; // the stand-in keeps every sound it is asked for
         rig.Play(1f);
         for (int i = 0; i < 4; i++) rig.Spawn(EnemySize.Big, 1000, new Vector3(-4 + 2.5f * i, 0, -3), new Vector3(1 - i, 0, 1), speed: 8f);
         rig.Play(1f); // warm up: bounces, stray checks, labels
-        int sounds = audio.played.Count;
+        int sounds = audio.totalPlays;
         long before = GC.GetAllocatedBytesForCurrentThread();
         rig.host.Step(150, StageRig.STEP); // whole frames: motion, physics contacts with the borders, labels, drawing
         long frames = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -152,7 +151,7 @@ public class EnemyCoreTests
         });
         Assert.Equal(0, steps);
         Assert.Equal(0, frames);
-        Assert.True(audio.played.Count > sounds, "the measured frames included bounces");
+        Assert.True(audio.totalPlays > sounds, "the measured frames included bounces");
         Assert.Equal(9, rig.stage.enemyList.Count);
     }
 }

@@ -93,7 +93,7 @@ public class EndlessGenerationTests
     {
         using var rig = new StageRig();
         var audio = rig.host.World.Get<AudioMgr>();
-        int Warnings() => audio.played.Count(id => id == AudioId.UI_Battle_Warming);
+        int Warnings() => audio.PlayCount(AudioId.UI_Battle_Warming);
         rig.StartEndless();
         rig.Play(20f);
         rig.main.pointerOverride = 0; // no finger: 180 s of real time are 9 s of play
@@ -120,7 +120,7 @@ public class EndlessGenerationTests
         rig.Play(95f);
         Assert.Equal(6, rig.stage.dpsMulti);
         Assert.Equal(14, rig.stage.minEnemyNum);
-        Assert.Equal(3, audio.played.Count(id => id == AudioId.UI_Battle_Warming));
+        Assert.Equal(3, audio.PlayCount(AudioId.UI_Battle_Warming));
         Assert.True(rig.stage.enemyList.Count >= 14);
         // the shipped table names 21 species; only those whose feature is built take the field
         Assert.All(rig.stage.enemyList, e => Assert.Equal(EnemyFeatures.Ordinary, e.myData!.feathure));

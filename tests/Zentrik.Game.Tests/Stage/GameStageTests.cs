@@ -85,7 +85,7 @@ public class GameStageTests
         rig.Play(1.1f);
         rig.Do(() => rig.stage.OnAttacked());
         Assert.Equal(GameState.Balance, rig.stage.state);
-        Assert.Contains(AudioId.SFX_Player_Boom, rig.host.World.Get<AudioMgr>().played);
+        Assert.Equal(1, rig.host.World.Get<AudioMgr>().PlayCount(AudioId.SFX_Player_Boom));
         Assert.True(rig.ui.IsOpen("Balance"));
         Assert.Equal(1, rig.stage.RoundIndex);
 

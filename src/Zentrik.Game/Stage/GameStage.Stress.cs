@@ -1,0 +1,11 @@
+namespace Zentrik.Stage;
+
+public sealed partial class GameStage
+{
+    /// <summary>For the stress harness: keeps at least <paramref name="count"/> endless enemies on the field.</summary>
+    internal void FillEnemiesForStress(int count)
+    {
+        minEnemyNum = count;
+        createEnemys(count - enemyList.Count);
+    }
+}
