@@ -21,7 +21,7 @@ public static class Overlays
         dim.size = new Vector2(10.8f, 19.2f);
         dim.color = Palette.Ink.WithAlpha(0.45f);
         dim.sortingLayer = OVERLAY_LAYER;
-        var hint = Text(go, "hint", "HOLD TO FIGHT", new Vector3(0, -3.6f, 0), 0.7f, Palette.Text);
+        var hint = Text(go, "hint", "HOLD TO FIGHT", new Vector3(0, 2.5f, 0), 0.7f, Palette.Text);
         hint.outlineWidth = 2f;
         go.SetActive(false);
         return go;

@@ -47,6 +47,7 @@ internal static class StandInScreens
         Label(idle.transform, "title", "SPLITSTORM", new Vector2(0, 200), 64, Palette.Text, 4f);
         Label(idle.transform, "level", "", new Vector2(0, 280), 28, Palette.TextDim, 0f);
         Label(idle.transform, "hint", "PRESS AND DRAG TO START", new Vector2(0, 720), 30, Palette.Cyan, 2f);
+        Label(idle.transform, "modeNote", "", new Vector2(0, 890), 20, Palette.TextDim, 0f);
         var mode = Button(idle.transform, "Btn_Mode", "", new Vector2(0, 820), new Vector2(300, 64));
         mode.onClick.AddListener(() =>
         {
@@ -65,6 +66,8 @@ internal static class StandInScreens
         idle.SetActive(world.Get<GameStage>().state == GameState.None);
         SetText(idle, "level", "LEVEL " + data.CurGameLevel.ToString(CultureInfo.InvariantCulture));
         SetText(idle, "Btn_Mode/label", data.CurGameMode == 1 ? "MODE: LEVEL" : "MODE: ENDLESS");
+        // level waves are not built yet: say so rather than leave a level run on an empty field
+        SetText(idle, "modeNote", data.CurGameMode == 1 ? "level waves are on their way: try ENDLESS" : "");
     }
 
     static GameObject BuildRelive(World world, Transform canvas)
