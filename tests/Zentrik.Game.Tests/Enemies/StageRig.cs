@@ -28,16 +28,7 @@ sealed class StageRig : IDisposable
 
     public StageRig(int seed = 4)
     {
-        host = new HeadlessHost(seed);
-        var content = TestContent.Dir();
-        host.With(w =>
-        {
-            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
-            w.Set<IContentReader>(new FileContentReader(content));
-            SplitstormGame.Register(w);
-            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
-        });
-        TestContent.AwaitTables(host);
+        host = TestContent.BootMain(seed);
         host.Step(3, STEP);
         stage = host.World.Get<GameStage>();
         holder = stage.View!;

@@ -14,20 +14,8 @@ public class BootTests
 {
     const float STEP = 0.02f; // one fixed step a frame
 
-    static HeadlessHost Boot(IContentReader reader, HttpSettings? http = null)
-    {
-        var host = new HeadlessHost(seed: 9);
-        host.With(w =>
-        {
-            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
-            w.Set(reader);
-            if (http != null) w.Set(http);
-            SplitstormGame.Register(w);
-            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
-        });
-        TestContent.AwaitTables(host);
-        return host;
-    }
+    static HeadlessHost Boot(IContentReader reader, HttpSettings? http = null) =>
+        TestContent.BootMain(seed: 9, w => { if (http != null) w.Set(http); }, reader);
 
     [Fact]
     public void Boot_with_the_shipped_tables_and_the_local_clock_becomes_ready_and_opens_main()

@@ -17,22 +17,13 @@ public class GameStageTests
     /// <summary>A booted main scene, idle on the main screen, with a finger held down unless told otherwise.</summary>
     sealed class Rig : IDisposable
     {
-        public readonly HeadlessHost host = new(seed: 4);
+        public readonly HeadlessHost host = TestContent.BootMain(seed: 4);
         public readonly GameStage stage;
         public readonly UIMgr ui;
         public readonly UIMainLogic main;
 
         public Rig()
         {
-            var content = TestContent.Dir();
-            host.With(w =>
-            {
-                w.Set<IKeyValueStore>(new MemoryKeyValueStore());
-                w.Set<IContentReader>(new FileContentReader(content));
-                SplitstormGame.Register(w);
-                w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
-            });
-            TestContent.AwaitTables(host);
             host.Step(3, STEP);
             stage = host.World.Get<GameStage>();
             ui = host.World.Get<UIMgr>();

@@ -25,17 +25,7 @@ public class RunLoopTests
     [Fact]
     public void Press_starts_a_run_relive_revives_and_balance_returns_to_the_main_screen()
     {
-        using var host = new HeadlessHost(seed: 3);
-        var content = TestContent.Dir();
-        host.With(w =>
-        {
-            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
-            w.Set<IContentReader>(new FileContentReader(content));
-            w.Get<DataMgr>().gameData.CurGameMode = 0; // endless
-            SplitstormGame.Register(w);
-            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
-        });
-        TestContent.AwaitTables(host);
+        using var host = TestContent.BootMain(seed: 3, w => w.Get<DataMgr>().gameData.CurGameMode = 0); // endless
         host.Step(3, STEP);
         var stage = host.World.Get<GameStage>();
         var ui = host.World.Get<UIMgr>();
@@ -73,16 +63,7 @@ public class RunLoopTests
     [Fact]
     public void An_unanswered_relive_ends_the_run_after_five_seconds()
     {
-        using var host = new HeadlessHost(seed: 3);
-        var content = TestContent.Dir();
-        host.With(w =>
-        {
-            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
-            w.Set<IContentReader>(new FileContentReader(content));
-            SplitstormGame.Register(w);
-            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
-        });
-        TestContent.AwaitTables(host);
+        using var host = TestContent.BootMain(seed: 3);
         host.Step(3, STEP);
         var stage = host.World.Get<GameStage>();
         host.With(_ => { stage.StartGame(GameMode.EndLess, canRelive: true); stage.OnAttacked(); });

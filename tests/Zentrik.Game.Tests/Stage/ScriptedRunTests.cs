@@ -17,16 +17,7 @@ public class ScriptedRunTests
     [Fact]
     public void A_minute_of_endless_play_with_a_held_finger_kills_refills_and_keeps_the_pools_still()
     {
-        using var host = new HeadlessHost(seed: 21);
-        var content = TestContent.Dir();
-        host.With(w =>
-        {
-            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
-            w.Set<IContentReader>(new FileContentReader(content));
-            SplitstormGame.Register(w);
-            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
-        });
-        TestContent.AwaitTables(host);
+        using var host = TestContent.BootMain(seed: 21);
         host.Step(60, STEP); // the aircraft flies in
         var stage = host.World.Get<GameStage>();
         var bullets = host.World.Get<BulletMgr>();

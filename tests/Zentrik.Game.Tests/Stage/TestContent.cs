@@ -1,11 +1,35 @@
+using Zentrik.Engine;
+using Zentrik.Engine.Content;
 using Zentrik.Engine.Hosting;
+using Zentrik.Engine.Storage;
+using Zentrik.Scenes;
 using Zentrik.Stage;
 
 namespace Zentrik.Game.Tests.Stage;
 
-/// <summary>The shipped content folder, and a wait for the boot's table reads.</summary>
+/// <summary>The shipped content folder, a wait for the boot's table reads, and the booted battle scene.</summary>
 static class TestContent
 {
+    /// <summary>
+    /// A host with the main scene loaded over an in-memory save and the shipped tables (or
+    /// <paramref name="reader"/>), its tables handed over. <paramref name="setup"/> runs before the scene loads.
+    /// </summary>
+    public static HeadlessHost BootMain(int seed, Action<World>? setup = null, IContentReader? reader = null)
+    {
+        var host = new HeadlessHost(seed);
+        var content = reader ?? new FileContentReader(Dir());
+        host.With(w =>
+        {
+            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
+            w.Set(content);
+            setup?.Invoke(w);
+            SplitstormGame.Register(w);
+            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
+        });
+        AwaitTables(host);
+        return host;
+    }
+
     public static string Dir()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
