@@ -16,6 +16,9 @@ public static class Backdrop
         sky.size = new Vector2(10.8f, 19.2f);
         sky.color = Palette.NightHigh;
         sky.sortingLayer = -10;
+        var stars = new GameObject("stars", root.transform).AddComponent<Starfield>();
+        stars.color = new Color(200, 225, 255);
+        stars.sortingLayer = -8;
         Glow(root, new Vector3(-3.2f, 5.5f, 0), 9f, Palette.Magenta.WithAlpha(0.10f));
         Glow(root, new Vector3(3.6f, -2f, 0), 11f, Palette.Cyan.WithAlpha(0.07f));
         return root;
