@@ -105,6 +105,7 @@ public static class ShellApp
                 log.Error("could not open the game window: " + e.Message, e);
                 return EXIT_FAILED;
             }
+            world.Get<Zentrik.Engine.Audio.AudioSystem>().UseDevice(env.OpenAudio(log));
             var host = new GameHost(world, backend);
             using (world.Enter()) world.Scenes.LoadSceneNow(scene);
 

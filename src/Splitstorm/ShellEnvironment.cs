@@ -1,4 +1,6 @@
+using Zentrik.Engine.Audio;
 using Zentrik.Engine.Hosting;
+using Zentrik.Engine.Logging;
 using Zentrik.Engine.Raylib;
 
 namespace Splitstorm;
@@ -13,6 +15,8 @@ public sealed class ShellEnvironment
     public required string AppBaseDir { get; init; }
     public Func<bool> CanOpenWindow { get; init; } = static () => RaylibBackend.CanOpenWindow;
     public Func<RaylibOptions, IPlatformBackend> CreateBackend { get; init; } = static o => new RaylibBackend(o);
+    /// <summary>The sound output; silent (with one log line) on a machine without a sound card.</summary>
+    public Func<ILog, IAudioDevice> OpenAudio { get; init; } = static log => RaylibAudioDevice.Open(log);
     /// <summary>A seed for runs without "--seed"; it is logged so a run can be repeated.</summary>
     public Func<int> TimeSeed { get; init; } = static () => (int)(DateTime.UtcNow.Ticks % int.MaxValue);
 

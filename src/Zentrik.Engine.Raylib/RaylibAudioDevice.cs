@@ -272,8 +272,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var export))
             setHandler = (delegate* unmanaged[Cdecl]<IntPtr, int>)export;
         if (setHandler != null) setHandler((IntPtr)(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>)&IgnoreAlsaError);
+        // the library's own "failed to initialise" warning would be a second line for one fact: we log it once
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         try { RL.InitAudioDevice(); }
-        finally { if (setHandler != null) setHandler(IntPtr.Zero); }
+        finally
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (setHandler != null) setHandler(IntPtr.Zero);
+        }
     }
 
     // the real handler is variadic; the fixed arguments come first, so ignoring the rest is safe

@@ -29,6 +29,7 @@ public sealed class ShellAppTests : IDisposable
         AppBaseDir = dir,
         CanOpenWindow = () => hasDisplay,
         CreateBackend = o => { windowOptions = o; return backend; },
+        OpenAudio = _ => new Zentrik.Engine.Audio.SilentAudioDevice(),
         TimeSeed = () => 1234,
     });
 
