@@ -52,7 +52,8 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void PointerDown(Vector2 designPos, int id = 0) => World.Input.SetPointerRaw(id, true, designPos);
-    public void PointerMove(Vector2 designPos, int id = 0) => World.Input.SetPointerRaw(id, World.Input.GetPointer(id).down || true, designPos);
+    /// <summary>Moves a pointer, keeping it down or up as it is.</summary>
+    public void PointerMove(Vector2 designPos, int id = 0) => World.Input.MovePointerRaw(id, designPos);
     public void PointerUp(int id = 0)
     {
         var p = World.Input.GetPointer(id).position;

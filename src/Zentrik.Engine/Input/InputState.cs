@@ -62,6 +62,12 @@ public sealed class InputState
         rawPointerPos[id] = position;
     }
 
+    /// <summary>Moves a pointer without pressing or releasing it.</summary>
+    public void MovePointerRaw(int id, Vector2 position)
+    {
+        if ((uint)id < MAX_POINTERS) rawPointerPos[id] = position;
+    }
+
     public void ReleaseAllPointersRaw() => Array.Clear(rawPointerDown);
     public void SetMouseRaw(Vector2 position) => rawMouse = position;
     public void SetKeyRaw(Key k, bool down) { if (k > Key.None && k < Key.Count) rawKeys[(int)k] = down; }
