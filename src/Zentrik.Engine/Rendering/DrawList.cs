@@ -24,7 +24,15 @@ public sealed class DrawList
     public Color background = new(8, 10, 22);
 
     /// <summary>The i-th command in draw order (after <see cref="Sort"/>), or in insertion order before.</summary>
-    public ref readonly DrawCommand this[int i] => ref commands[sorted ? order[i] : i];
+    public ref readonly DrawCommand this[int i]
+    {
+        get
+        {
+            // the buffers outlive the frame: an index past Count would read an old command
+            if ((uint)i >= (uint)count) throw new ArgumentOutOfRangeException(nameof(i));
+            return ref commands[sorted ? order[i] : i];
+        }
+    }
 
     public object? GetRef(int refIndex) => refIndex >= 0 ? refs[refIndex] : null;
     public string? GetText(in DrawCommand c) => c.refIndex >= 0 ? refs[c.refIndex] as string : null;

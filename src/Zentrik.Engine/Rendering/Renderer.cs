@@ -20,8 +20,29 @@ public abstract class Renderer : Component, IColorable
     public UpAxis upAxis = UpAxis.Y;
     /// <summary>Skip drawing when off the design surface.</summary>
     public bool cull = true;
+    /// <summary>
+    /// For objects moved in fixed steps: draw between the last two steps' positions by how far the
+    /// frame is into the next step, so motion stays smooth when frames and steps do not line up.
+    /// </summary>
+    public bool interpolate
+    {
+        get => interpolateValue;
+        set
+        {
+            if (interpolateValue == value) return;
+            interpolateValue = value;
+            if (gameObject == null || !isActiveAndEnabled) return;
+            hasStepPos = false;
+            if (value) InterpolationSystem.Of(World).Add(this);
+            else InterpolationSystem.Of(World).Remove(this);
+        }
+    }
 
+    bool interpolateValue;
     internal int renderIndex = -1;
+    internal int interpolationIndex = -1;
+    internal Vector3 prevStepPos, stepPos;
+    internal bool hasStepPos;
 
     Color IColorable.tint
     {
@@ -35,9 +56,25 @@ public abstract class Renderer : Component, IColorable
         set => color = color.WithAlpha(value);
     }
 
-    internal override void EngineEnable() => World.Renderers.Add(this);
-    internal override void EngineDisable() => World.Renderers.Remove(this);
-    internal override void ResetEngineStateForClone() => renderIndex = -1;
+    internal override void EngineEnable()
+    {
+        World.Renderers.Add(this);
+        hasStepPos = false; // a pooled object coming back must not slide in from where it was
+        if (interpolateValue) InterpolationSystem.Of(World).Add(this);
+    }
+
+    internal override void EngineDisable()
+    {
+        World.Renderers.Remove(this);
+        if (interpolationIndex >= 0) InterpolationSystem.Of(World).Remove(this);
+    }
+
+    internal override void ResetEngineStateForClone()
+    {
+        renderIndex = -1;
+        interpolationIndex = -1;
+        hasStepPos = false;
+    }
 
     /// <summary>Appends this renderer's commands to the list.</summary>
     protected internal abstract void Draw(DrawList list, in RenderContext ctx);
@@ -47,6 +84,7 @@ public abstract class Renderer : Component, IColorable
     {
         var m = transform.localToWorldMatrix;
         var world = Vector3.Transform(localOffset, m);
+        if (interpolateValue && hasStepPos) world += (prevStepPos - stepPos) * (1f - World.Time.fixedAlpha);
         screen = ctx.ToScreen(world);
         var right = Vector3.TransformNormal(Vector3.UnitX, m);
         var up = Vector3.TransformNormal(upAxis == UpAxis.Z ? Vector3.UnitZ : Vector3.UnitY, m);

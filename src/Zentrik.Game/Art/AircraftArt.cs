@@ -44,6 +44,7 @@ public static class AircraftArt
         body.size = BODY_SIZE;
         body.upAxis = UpAxis.Z;
         body.sortingLayer = AIRCRAFT_LAYER;
+        body.interpolate = true;
 
         look.muzzle = Glow(go, "Muzzle", new Vector3(0, 0, 0.43f), new Vector2(0.3f, 0.34f), new Color(170, 245, 255), AIRCRAFT_LAYER + 1);
         look.muzzleSize = look.muzzle.size;
@@ -126,6 +127,7 @@ public static class AircraftArt
         r.blend = BlendMode.Additive;
         r.upAxis = UpAxis.Z;
         r.sortingLayer = layer;
+        r.interpolate = true; // the aircraft moves on fixed steps
         return r;
     }
 }

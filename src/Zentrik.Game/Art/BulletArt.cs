@@ -47,6 +47,7 @@ public static class BulletArt
         sprite.upAxis = UpAxis.Z;
         sprite.blend = BlendMode.Additive;
         sprite.sortingLayer = BULLET_SORTING_LAYER;
+        sprite.interpolate = true; // bullets fly on fixed steps; frames draw between them
         var col = go.AddComponent<SphereCollider>();
         col.radius = HIT_RADIUS;
         col.continuous = true;

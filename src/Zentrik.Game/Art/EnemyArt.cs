@@ -58,6 +58,7 @@ public static class EnemyArt
         body.size = new Vector2(2f * BODY_RADIUS / EnemySkin.DISC_SHARE);
         body.upAxis = UpAxis.Z;
         body.sortingLayer = BODY_LAYER;
+        body.interpolate = true; // enemies move on fixed steps; frames draw between them
 
         var hpGo = new GameObject(world, "hp", root.transform);
         var hp = hpGo.AddComponent<TextMesh>();
@@ -68,6 +69,7 @@ public static class EnemyArt
         hp.outlineColor = EnemyColors.InkOf(bodyColor);
         hp.characterSize = LabelSize(1);
         hp.sortingLayer = NUMBER_LAYER;
+        hp.interpolate = true;
         view.Text = hp;
 
         var fx = root.AddComponent<EnemyBlobFx>();
