@@ -84,7 +84,10 @@ public abstract class Renderer : Component, IColorable
     {
         var m = transform.localToWorldMatrix;
         var world = Vector3.Transform(localOffset, m);
-        if (interpolateValue && hasStepPos) world += (prevStepPos - stepPos) * (1f - World.Time.fixedAlpha);
+        // only while the object is where the last step left it: something moving it per frame
+        // (an entry animation, a tween) is drawn as it is, or the blend would shake it
+        if (interpolateValue && hasStepPos && m.Translation == stepPos)
+            world += (prevStepPos - stepPos) * (1f - World.Time.fixedAlpha);
         screen = ctx.ToScreen(world);
         var right = Vector3.TransformNormal(Vector3.UnitX, m);
         var up = Vector3.TransformNormal(upAxis == UpAxis.Z ? Vector3.UnitZ : Vector3.UnitY, m);

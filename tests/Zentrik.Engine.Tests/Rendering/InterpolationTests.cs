@@ -66,4 +66,22 @@ public class InterpolationTests
         host.Step(1, 0.01f); // no step in this frame: drawn where it was put
         Assert.Equal(-2f, DrawnX(host), 3);
     }
+
+    [Fact]
+    public void An_object_moved_between_steps_is_drawn_where_it_is()
+    {
+        using var host = new HeadlessHost();
+        GameObject go = null!;
+        host.With(w =>
+        {
+            new GameObject("camera").AddComponent<Camera>();
+            go = new GameObject("animated");
+            go.AddComponent<ShapeRenderer>().interpolate = true;
+            go.AddComponent<StepMover>();
+        });
+        host.Step(4, 0.01f); // steps at frames 2 and 4 leave x = 2, blending from 1
+        host.With(_ => go.transform.localPosition = new Vector3(-1, 0, 0)); // an animation moves it per frame
+        host.Step(1, 0.01f); // no step in this frame
+        Assert.Equal(-1f, DrawnX(host), 3);
+    }
 }
