@@ -10,12 +10,15 @@ namespace Zentrik.Bench;
 static class StressRunner
 {
     const int STEPS = 2000;
+    const int WARM_STEPS = 1000;
 
     public static int Run(string[] args)
     {
         int enemies = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500;
         int bullets = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000;
         using var rig = new BattleRig(enemies, bullets);
+        for (int i = 0; i < WARM_STEPS; i++) rig.FixedStep(); // buffers grow to the busiest step seen; let them
+        using var probe = new AllocProbe();
         var times = new double[STEPS];
         var stage = rig.World.Get<Zentrik.Stage.GameStage>();
         var clock = new Stopwatch();
@@ -39,9 +42,9 @@ static class StressRunner
         }
         // where the time goes: the behaviours' fixed step against the trigger step
         double fixedMs = 0, physicsMs = 0;
-        long fixedBytes = 0, physicsBytes = 0;
+        long fixedBytes = 0, physicsBytes = 0, systemBytes = 0;
         using (rig.World.Enter())
-            for (int i = 0; i < 200; i++)
+            for (int i = 0; i < 1000; i++)
             {
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
@@ -53,17 +56,24 @@ static class StressRunner
                 rig.World.Physics.Step();
                 physicsMs += clock.Elapsed.TotalMilliseconds;
                 fixedBytes += b1 - b0;
-                physicsBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
+                long b2 = GC.GetAllocatedBytesForCurrentThread();
+                physicsBytes += b2 - b1;
                 rig.World.Time.EndFixedStep();
+                var systems = rig.World.Systems;
+                for (int k = 0; k < systems.Count; k++) systems[k].OnFixedStep();
+                rig.World.Runner.RunPendingStarts();
+                systemBytes += GC.GetAllocatedBytesForCurrentThread() - b2;
             }
         Array.Sort(times);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "battle fixed step with {0} enemies, {1} bullets topped up each step: p50 {2:F3} ms  p95 {3:F3} ms  p99 {4:F3} ms; allocated {5} B in {6} steps that made no enemy ({7} B in the {8} that did)",
             rig.Enemies, rig.stress.bulletCount, times[STEPS / 2], times[STEPS * 95 / 100], times[STEPS * 99 / 100], allocated, STEPS - creatingSteps, creatingBytes, creatingSteps));
         Console.WriteLine(string.Format(inv, "  steps that allocated without making an enemy: {0}", allocatingSteps));
+        lock (probe.types) foreach (var g in probe.types.GroupBy(t => t)) Console.WriteLine("  alloc tick: " + g.Key + " x" + g.Count());
         var physics = rig.World.Physics;
         Console.WriteLine(string.Format(inv, "  of which behaviours {0:F3} ms ({7} B), triggers {1:F3} ms ({8} B) a step ({2} colliders, {3} candidate pairs, {4} tested, {5} contacts, cell {6})",
-            fixedMs / 200, physicsMs / 200, physics.ColliderCount, physics.CandidatePairs, physics.PairsTested, physics.ContactCount, physics.CellSize, fixedBytes / 200, physicsBytes / 200));
+            fixedMs / 1000, physicsMs / 1000, physics.ColliderCount, physics.CandidatePairs, physics.PairsTested, physics.ContactCount, physics.CellSize, fixedBytes / 1000, physicsBytes / 1000));
+        Console.WriteLine(string.Format(inv, "  systems and starts: {0} B over 1000 steps", systemBytes));
         return 0;
     }
 }
