@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrik.Art;
 using Zentrik.Engine;
+using Zentrik.Engine.Particles;
 using Zentrik.Engine.Rendering;
 using Zentrik.Engine.Scene;
 
@@ -19,6 +20,8 @@ public sealed class EffectFlash : Component
     public float size = 1f;
     public Color color = Color.White;
     ShapeRenderer glow = null!, ring = null!;
+    // the object stays on until its shards have faded too
+    float lifeTotal;
     float t;
     float scale = 1f;
 
@@ -32,6 +35,13 @@ public sealed class EffectFlash : Component
         (fx.size, fx.life, fx.color) = LookOf(id);
         fx.glow = Layer(go, ShapeKey.Glow);
         fx.ring = Layer(go, ShapeKey.Ring(0.1f));
+        fx.lifeTotal = fx.life;
+        int shards = ShardsOf(id);
+        if (shards > 0)
+        {
+            Shards(go, shards, fx.size, fx.color);
+            fx.lifeTotal = MathF.Max(fx.life, SHARD_LIFE_MAX);
+        }
         return fx;
     }
 
@@ -48,13 +58,12 @@ public sealed class EffectFlash : Component
     protected override void Update()
     {
         t += World.Time.deltaTime;
-        float k = life > 0 ? t / life : 1f;
-        if (k >= 1f)
+        if (t >= lifeTotal)
         {
             gameObject.SetActive(false);
             return;
         }
-        Apply(k);
+        Apply(life > 0 ? MathF.Min(t / life, 1f) : 1f);
     }
 
     void Apply(float k)
@@ -75,6 +84,42 @@ public sealed class EffectFlash : Component
         r.upAxis = UpAxis.Z;
         r.sortingLayer = EFFECT_LAYER;
         return r;
+    }
+
+    const float SHARD_LIFE_MIN = 0.35f, SHARD_LIFE_MAX = 0.75f;
+
+    // explosions throw glowing shards that fly out, slow down and fade; hits stay a bare flash
+    static int ShardsOf(ParticleId id) => id switch
+    {
+        ParticleId.Enemy_Bomb0 or ParticleId.Enemy_Bomb1 => 14,
+        ParticleId.Enemy_Bomb2 or ParticleId.Enemy_Die_Div => 18,
+        ParticleId.Enemy_Bomb3 => 24,
+        ParticleId.Enemy_Bomb4 or ParticleId.Feiji_Bomb => 34,
+        ParticleId.MissileBomb or ParticleId.FireBallBomb => 16,
+        _ => 0,
+    };
+
+    static void Shards(GameObject go, int count, float size, Color color)
+    {
+        var shardGo = new GameObject(go.World, "shards", go.transform);
+        var ps = shardGo.AddComponent<ParticleSystem>();
+        ps.main.looping = false;
+        ps.main.duration = 0.1f;
+        ps.main.startLifetime = new FloatRange(SHARD_LIFE_MIN, SHARD_LIFE_MAX);
+        ps.main.startSpeed = new FloatRange(2.2f * size, 4.5f * size);
+        ps.main.startSize = new FloatRange(0.07f * size + 0.08f, 0.14f * size + 0.12f);
+        ps.main.startColor = new ColorRange(Color.White, color);
+        ps.main.drag = 3.2f;
+        ps.main.maxParticles = count;
+        ps.emission.rateOverTime = 0;
+        ps.emission.bursts = [new ParticleBurst(0f, count)];
+        ps.shape.shape = EmitterShape.Circle;
+        ps.shape.radius = 0.12f * size;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.gradient = ColorGradient.Of(new GradientKey(0f, Color.White), new GradientKey(0.45f, color), new GradientKey(1f, color.WithAlpha(0f)));
+        ps.blend = BlendMode.Additive;
+        ps.upAxis = UpAxis.Z;
+        ps.sortingLayer = EFFECT_LAYER + 1;
     }
 
     // (size in field units, life in seconds, colour) per effect
