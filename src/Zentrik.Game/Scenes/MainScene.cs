@@ -24,6 +24,7 @@ public static class MainScene
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = Palette.Night;
         cam.mirrorX = true;
+        var shake = camGo.AddComponent<Effects.ShakeCamera>();
         Backdrop.Build().transform.SetParent(camGo.transform, worldPositionStays: false);
 
         var frame = new GameObject("StageFrame");
@@ -33,6 +34,7 @@ public static class MainScene
         holderGo.SetActive(false); // references first, then wake the holder
         var holder = holderGo.AddComponent<StageViewHolder>();
         StageField.Build(holder);
+        holder.sc = shake;
         holder.DifficultyControl = EndlessDifficulty.Default();
         holder.BulletRoot = new GameObject("BulletRoot", holderGo.transform);
 

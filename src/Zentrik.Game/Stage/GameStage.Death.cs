@@ -42,7 +42,7 @@ public sealed partial class GameStage
         }
         hasKilledSomeEnemy = true;
         world.Get<Audio.AudioMgr>().Play(d.feathure == EnemyFeatures.SelfDestruct ? audioIds[0] : audioIds[si]);
-        // Big and Super deaths shake the camera once the shake component is in the scene
+        if (s is EnemySize.Big or EnemySize.Super) view?.sc?.shake();
         if (s is EnemySize.Middle or EnemySize.Big or EnemySize.Super)
         {
             if (!d.isAllKilled) createLowEnemy(obj);

@@ -37,6 +37,8 @@ public sealed class StageViewHolder : Component
     public GameObject? holdOnMask;
     public GameObject? BulletRoot;
     public GameObject? NewGuide;
+    /// <summary>The battle camera's shake.</summary>
+    public Effects.ShakeCamera? sc;
 
     public Vector3 feijiBornPos;
     public int jsonLoadNum;
