@@ -25,11 +25,15 @@ public static class StageField
     public const int BORDER_LAYER = 10;
 
     const float TALL = 40f; // side borders reach far past the top and bottom
+    const float GRID_HALF_WIDTH = 10.5f, GRID_BOTTOM = -22.5f, GRID_TOP = 15.5f, GRID_CELL = 1f;
 
     public static void Build(StageViewHolder holder)
     {
         var root = new GameObject("Borders", holder.transform);
         var physics = holder.World.Physics;
+        // the grid covers the field and its outer borders (world y = field z, x = field x), so nothing
+        // crowds into the clamped edge cells
+        physics.SetGrid(new Vector2(-GRID_HALF_WIDTH, GRID_BOTTOM), new Vector2(GRID_HALF_WIDTH, GRID_TOP), GRID_CELL);
         // bullets and the aircraft never react to a border, and borders never to each other
         physics.SetLayerCollision(BORDER_LAYER, BORDER_LAYER, false);
         physics.SetLayerCollision(BORDER_LAYER, BulletMgr.BULLET_LAYER, false);
