@@ -1,34 +1,45 @@
 namespace Zentrik.Engine.Hosting;
 
-/// <summary>Frame times and draw calls of a run, for the "--stats" report.</summary>
+/// <summary>
+/// Frame times and draw calls of a run, for the "--stats" report. Keeps the first frames (start-up,
+/// skipped in the percentiles) and then the most recent <see cref="WINDOW"/> frames, so an all-day
+/// session neither grows without end nor allocates once the window is full.
+/// </summary>
 public sealed class FrameStats
 {
-    readonly List<float> frameMs = new(4096);
-    readonly List<int> drawCalls = new(4096);
+    public const int WINDOW = 1 << 16;
+
+    readonly float[] frameMs = new float[WINDOW];
+    long frames;
     long totalDraws;
 
-    public int Frames => frameMs.Count;
+    /// <summary>Frames recorded in all.</summary>
+    public long Frames => frames;
 
     public void Record(float ms, int draws)
     {
-        frameMs.Add(ms);
-        drawCalls.Add(draws);
+        frameMs[frames % WINDOW] = ms;
+        frames++;
         totalDraws += draws;
     }
 
-    /// <summary>The p-th percentile (0…100) of frame time in milliseconds, skipping the first frames (start-up, JIT).</summary>
+    /// <summary>The p-th percentile (0…100) of frame time in milliseconds over the kept frames, skipping the first frames of a run (start-up, JIT).</summary>
     public float Percentile(float p, int skip = 30)
     {
-        int n = frameMs.Count - skip;
-        if (n <= 0) { skip = 0; n = frameMs.Count; }
+        int kept = (int)Math.Min(frames, WINDOW);
+        // frames still in the window that were among the first ones of the run
+        int skipped = frames > WINDOW ? 0 : Math.Min(skip, kept);
+        int n = kept - skipped;
+        if (n <= 0) { skipped = 0; n = kept; }
         if (n == 0) return 0;
-        var sorted = frameMs.GetRange(skip, n);
-        sorted.Sort();
+        var sorted = new float[n];
+        Array.Copy(frameMs, skipped, sorted, 0, n);
+        Array.Sort(sorted);
         int idx = (int)Math.Clamp(MathF.Ceiling(p / 100f * n) - 1, 0, n - 1);
         return sorted[idx];
     }
 
-    public double AverageDrawCalls => frameMs.Count == 0 ? 0 : (double)totalDraws / frameMs.Count;
+    public double AverageDrawCalls => frames == 0 ? 0 : (double)totalDraws / frames;
 
     public string Report() =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
