@@ -15,6 +15,7 @@ public sealed partial class RaylibBackend
     {
         if (!CanOpenWindow) throw new InvalidOperationException("No display to open a window on (DISPLAY is unset or its server is gone).");
         RaylibLog.Route(Options.Log);
+        PinGlLibraries();
         // opened hidden and shown once sized, so it never flashes at the wrong size
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -28,6 +29,24 @@ public sealed partial class RaylibBackend
         if (Options.Size == null) FitToMonitor(design);
         if (!Options.Hidden) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (Options.Fullscreen) ToggleFullscreen();
+    }
+
+    static bool glPinned;
+
+    // Closing a window can unload the GL library and its driver; a window opened after that in the
+    // same process (the window tests open many) then called GL through stale pointers and crashed
+    // now and then. Holding our own reference keeps them mapped for the life of the process.
+    static void PinGlLibraries()
+    {
+        if (glPinned || !OperatingSystem.IsLinux()) return;
+        glPinned = true;
+        foreach (var name in new[] { "libGL.so.1", "libGLX_mesa.so.0", "libglapi.so.0" })
+            System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out _);
+        foreach (var dir in new[] { "/usr/lib/x86_64-linux-gnu/dri", "/usr/lib/aarch64-linux-gnu/dri", "/usr/lib64/dri", "/usr/lib/dri" })
+        {
+            var driver = Path.Combine(dir, "swrast_dri.so");
+            if (File.Exists(driver)) System.Runtime.InteropServices.NativeLibrary.TryLoad(driver, out _);
+        }
     }
 
     /// <summary>The design proportions at 90 % of the monitor's height (or width, for a narrow monitor), centred.</summary>

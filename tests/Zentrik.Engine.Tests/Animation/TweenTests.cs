@@ -6,6 +6,7 @@ using Zentrik.Engine.Scene;
 
 namespace Zentrik.Engine.Tests.Animation;
 
+[Collection(Zentrik.Engine.Tests.AllocationCollection.NAME)]
 public class TweenTests
 {
     // quarter-second frames are exact in binary, so times add up without drift

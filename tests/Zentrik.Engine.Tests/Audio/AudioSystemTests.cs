@@ -5,6 +5,7 @@ using static Zentrik.Engine.Tests.Audio.AudioSourceTests;
 
 namespace Zentrik.Engine.Tests.Audio;
 
+[Collection(Zentrik.Engine.Tests.AllocationCollection.NAME)]
 public class AudioSystemTests
 {
     [Fact]

@@ -5,7 +5,9 @@ using Zentrik.Engine.Raylib;
 
 namespace Zentrik.Engine.Tests.Audio;
 
-// needs no window: Raylib's audio stands apart from its graphics
+// needs no window, but the native library is not safe to call from two threads at once:
+// it runs apart from the window tests, like them
+[Collection(Zentrik.Engine.Tests.Raylib.WindowCollection.NAME)]
 public class RaylibAudioDeviceTests
 {
     [Fact]

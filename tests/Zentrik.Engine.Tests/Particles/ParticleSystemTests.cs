@@ -6,6 +6,7 @@ using Zentrik.Engine.Scene;
 
 namespace Zentrik.Engine.Tests.Particles;
 
+[Collection(Zentrik.Engine.Tests.AllocationCollection.NAME)]
 public class ParticleSystemTests
 {
     const float DT = 0.125f;

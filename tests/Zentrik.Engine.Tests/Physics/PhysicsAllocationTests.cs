@@ -5,6 +5,7 @@ using Zentrik.Engine.Scene;
 
 namespace Zentrik.Engine.Tests.Physics;
 
+[Collection(Zentrik.Engine.Tests.AllocationCollection.NAME)]
 public class PhysicsAllocationTests
 {
     const int COUNT = 300;

@@ -15,6 +15,8 @@ public sealed class SystemFontFactAttribute : FactAttribute
 }
 
 /// <summary>Rasterising and measuring need no window; only uploading to the atlas does.</summary>
+// rasterises through the native library, which must not run beside the window tests
+[Collection(WindowCollection.NAME)]
 public class FontFaceTests
 {
     [SystemFontFact]

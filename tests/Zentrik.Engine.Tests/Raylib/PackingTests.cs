@@ -3,6 +3,8 @@ using Zentrik.Engine.Raylib.Text;
 
 namespace Zentrik.Engine.Tests.Raylib;
 
+// rasterises through the native library, which must not run beside the window tests
+[Collection(WindowCollection.NAME)]
 public class PackingTests
 {
     [Fact]

@@ -21,11 +21,22 @@ public sealed class RaylibBackendTests : IDisposable
 
     (RaylibBackend backend, World world, DrawList list) Open(int w = 540, int h = 960)
     {
-        var backend = new RaylibBackend(new RaylibOptions { Size = (w, h), Hidden = true, VSync = false, Log = log });
+        var backend = OpenWindow(new RaylibOptions { Size = (w, h), Hidden = true, VSync = false, Log = log });
         var world = new World(log: log);
         backend.Attach(world);
         var list = new DrawList { background = BACKGROUND };
         return (backend, world, list);
+    }
+
+    // the virtual display now and then refuses a window right after the last one closed; a second try
+    // a moment later opens it (what is drawn is tested, not the display server's timing)
+    static RaylibBackend OpenWindow(RaylibOptions options)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return new RaylibBackend(options); }
+            catch (InvalidOperationException) when (attempt < 3) { Thread.Sleep(300); }
+        }
     }
 
     Raylib_cs.Color[,] Shot(RaylibBackend backend, string name = "shot.png")
@@ -48,7 +59,7 @@ public sealed class RaylibBackendTests : IDisposable
             $"expected {expected}, got ({actual.R}, {actual.G}, {actual.B})");
 
     [WindowFact]
-    public void A_red_circle_fills_the_centre_of_the_screenshot()
+    public void A_red_circle_fills_the_centre_of_the_screenshot() => WindowThread.Run(() =>
     {
         var (backend, world, list) = Open();
         using (backend)
@@ -65,10 +76,10 @@ public sealed class RaylibBackendTests : IDisposable
             AssertColor(BACKGROUND, px[5, 5]);
             Assert.Equal(1, backend.LastDrawCalls);
         }
-    }
+    });
 
     [WindowFact]
-    public void A_landscape_window_letterboxes_the_surface_between_black_bars()
+    public void A_landscape_window_letterboxes_the_surface_between_black_bars() => WindowThread.Run(() =>
     {
         var (backend, world, list) = Open(960, 540);
         using (backend)
@@ -85,10 +96,10 @@ public sealed class RaylibBackendTests : IDisposable
             AssertColor(Color.Black, px[950, 270]);
             AssertColor(BACKGROUND, px[480, 270]);
         }
-    }
+    });
 
     [WindowFact]
-    public void Sprites_upload_again_when_their_pixels_change()
+    public void Sprites_upload_again_when_their_pixels_change() => WindowThread.Run(() =>
     {
         var (backend, _, list) = Open();
         using (backend)
@@ -105,10 +116,10 @@ public sealed class RaylibBackendTests : IDisposable
             backend.Render(list);
             AssertColor(new Color(0, 0, 255), Shot(backend, "blue.png")[270, 480]);
         }
-    }
+    });
 
     [WindowFact]
-    public void Clip_rectangles_cut_what_is_drawn_inside_them()
+    public void Clip_rectangles_cut_what_is_drawn_inside_them() => WindowThread.Run(() =>
     {
         var (backend, world, list) = Open();
         using (backend)
@@ -125,10 +136,10 @@ public sealed class RaylibBackendTests : IDisposable
             AssertColor(new Color(255, 255, 0), px[200, 480]);
             AssertColor(BACKGROUND, px[340, 480]);
         }
-    }
+    });
 
     [WindowFact]
-    public void One_texture_and_blend_draws_in_one_call_and_each_blend_switch_adds_one()
+    public void One_texture_and_blend_draws_in_one_call_and_each_blend_switch_adds_one() => WindowThread.Run(() =>
     {
         var (backend, world, list) = Open();
         using (backend)
@@ -148,10 +159,10 @@ public sealed class RaylibBackendTests : IDisposable
             backend.Render(list);
             Assert.Equal(5, backend.LastDrawCalls);
         }
-    }
+    });
 
     [WindowFact]
-    public void Drawn_text_spans_what_the_measurer_says()
+    public void Drawn_text_spans_what_the_measurer_says() => WindowThread.Run(() =>
     {
         var (backend, world, list) = Open();
         using (backend)
@@ -173,10 +184,10 @@ public sealed class RaylibBackendTests : IDisposable
             Assert.InRange(right, 40 + size.X - 8, 40 + size.X + 2);
             Assert.InRange(size.Y, 48 * 1.2f - 0.01f, 48 * 1.2f + 0.01f);
         }
-    }
+    });
 
     [WindowFact]
-    public void A_codepoint_first_met_while_drawing_appears_from_the_next_frame()
+    public void A_codepoint_first_met_while_drawing_appears_from_the_next_frame() => WindowThread.Run(() =>
     {
         var (backend, _, list) = Open();
         using (backend)
@@ -200,10 +211,10 @@ public sealed class RaylibBackendTests : IDisposable
                     if (px[x, y].R > 128) n++;
             return n;
         }
-    }
+    });
 
     [WindowFact]
-    public void Lines_and_convex_polygons_draw_solid()
+    public void Lines_and_convex_polygons_draw_solid() => WindowThread.Run(() =>
     {
         var (backend, _, list) = Open();
         using (backend)
@@ -224,10 +235,10 @@ public sealed class RaylibBackendTests : IDisposable
             AssertColor(BACKGROUND, px[270, 740]);
             Assert.Equal(1, backend.LastDrawCalls);
         }
-    }
+    });
 
     [WindowFact]
-    public void The_window_library_logs_to_our_log_not_to_stdout()
+    public void The_window_library_logs_to_our_log_not_to_stdout() => WindowThread.Run(() =>
     {
         var (backend, _, _) = Open();
         using (backend)
@@ -238,10 +249,10 @@ public sealed class RaylibBackendTests : IDisposable
             Assert.Contains(log.Lines, l => l.level == LogLevel.Warning && l.message.StartsWith("raylib: ") && l.message.Contains("missing.png"));
             Assert.DoesNotContain(log.Lines, l => l.level < LogLevel.Warning && l.message.StartsWith("raylib: "));
         }
-    }
+    });
 
     [WindowFact]
-    public void The_built_in_font_has_ascii_and_nothing_beyond_its_set()
+    public void The_built_in_font_has_ascii_and_nothing_beyond_its_set() => WindowThread.Run(() =>
     {
         using var backend = Open().backend;
         var face = new Zentrik.Engine.Raylib.Text.BuiltinFace();
@@ -254,10 +265,10 @@ public sealed class RaylibBackendTests : IDisposable
         Assert.Equal(20, results[0].height); // ten pixels, doubled
         Assert.True(results[0].advance > 0);
         Assert.False(results[1].found);
-    }
+    });
 
     [CjkWindowFact]
-    public void Chinese_falls_back_to_the_cjk_face_and_draws()
+    public void Chinese_falls_back_to_the_cjk_face_and_draws() => WindowThread.Run(() =>
     {
         var (backend, world, list) = Open();
         using (backend)
@@ -278,10 +289,10 @@ public sealed class RaylibBackendTests : IDisposable
             Assert.True(size.X > 1.25f * world.TextMeasurer.Measure("??", 64).X, $"measured {size.X}");
             Assert.True(lit > 800, $"only {lit} lit pixels");
         }
-    }
+    });
 
     [WindowFact]
-    public void A_screenshot_that_cannot_be_written_fails_softly()
+    public void A_screenshot_that_cannot_be_written_fails_softly() => WindowThread.Run(() =>
     {
         var (backend, _, list) = Open();
         using (backend)
@@ -295,5 +306,5 @@ public sealed class RaylibBackendTests : IDisposable
             Assert.False(backend.SaveScreenshot(Path.Combine(blocker, "shot.png")));
             Assert.Contains(log.Lines, e => e.level == LogLevel.Warning && e.message.Contains("screenshot"));
         }
-    }
+    });
 }

@@ -6,6 +6,7 @@ using static Zentrik.Engine.Tests.UI.UIKit;
 
 namespace Zentrik.Engine.Tests.UI;
 
+[Collection(Zentrik.Engine.Tests.AllocationCollection.NAME)]
 public class AllocationTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Zentrik.Stage;
 
 namespace Zentrik.Game.Tests.Core;
 
+[Collection(Zentrik.Game.Tests.AllocationCollection.NAME)]
 public class ProcessAllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Zentrik.Data;
 
 namespace Zentrik.Game.Tests.Data;
 
+[Collection(Zentrik.Game.Tests.AllocationCollection.NAME)]
 public class FormatValueTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Zentrik.Enemies;
 
 namespace Zentrik.Game.Tests.Enemies;
 
+[Collection(Zentrik.Game.Tests.AllocationCollection.NAME)]
 public class EnemyCoreTests
 {
     const float TICK = 0.02f;

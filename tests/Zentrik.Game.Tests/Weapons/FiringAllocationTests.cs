@@ -3,6 +3,7 @@ using Zentrik.Game.Tests.Aircraft;
 
 namespace Zentrik.Game.Tests.Weapons;
 
+[Collection(Zentrik.Game.Tests.AllocationCollection.NAME)]
 public class FiringAllocationTests
 {
     [Fact]
