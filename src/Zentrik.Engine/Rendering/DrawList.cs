@@ -64,63 +64,44 @@ public sealed class DrawList
 
     public void AddShape(int shapeId, Vector2 center, Vector2 size, float rotation, Color color, int layer, float z, BlendMode blend = BlendMode.Alpha)
     {
-        ref var c = ref Next();
-        c.kind = DrawKind.Shape;
+        ref var c = ref Next(DrawKind.Shape, color, layer, z, blend);
         c.resource = shapeId;
         c.position = center;
         c.size = size;
         c.rotation = rotation;
-        c.color = color;
-        c.layer = (short)layer;
-        c.z = z;
-        c.blend = blend;
     }
 
     public void AddSprite(Texture2D texture, RectF source, Vector2 center, Vector2 size, float rotation, Color color, int layer, float z, BlendMode blend = BlendMode.Alpha)
     {
-        ref var c = ref Next();
-        c.kind = DrawKind.Sprite;
+        ref var c = ref Next(DrawKind.Sprite, color, layer, z, blend);
         c.resource = texture.id;
         c.refIndex = AddRef(texture);
         c.source = source.IsEmpty ? new RectF(0, 0, texture.width, texture.height) : source;
         c.position = center;
         c.size = size;
         c.rotation = rotation;
-        c.color = color;
-        c.layer = (short)layer;
-        c.z = z;
-        c.blend = blend;
     }
 
     public void AddText(string text, Vector2 anchor, float pixelSize, Color color, TextAlign align, int layer, float z,
         float outline = 0f, Color outlineColor = default, TextStyle style = TextStyle.Regular)
     {
         if (string.IsNullOrEmpty(text)) return;
-        ref var c = ref Next();
-        c.kind = DrawKind.Text;
+        ref var c = ref Next(DrawKind.Text, color, layer, z, BlendMode.Alpha);
         c.resource = (int)MathF.Round(pixelSize);
         c.refIndex = AddRef(text);
         c.position = anchor;
         c.rotation = outline;
-        c.color = color;
         c.color2 = outlineColor;
         c.align = align;
         c.style = style;
-        c.layer = (short)layer;
-        c.z = z;
     }
 
     public void AddLine(Vector2 from, Vector2 to, float thickness, Color color, int layer, float z, BlendMode blend = BlendMode.Alpha)
     {
-        ref var c = ref Next();
-        c.kind = DrawKind.Line;
+        ref var c = ref Next(DrawKind.Line, color, layer, z, blend);
         c.position = from;
         c.size = to;
         c.rotation = thickness;
-        c.color = color;
-        c.layer = (short)layer;
-        c.z = z;
-        c.blend = blend;
     }
 
     /// <summary>A convex polygon drawn as a triangle fan from its first point.</summary>
@@ -129,13 +110,8 @@ public sealed class DrawList
         if (pts.Length < 3) return;
         if (pointCount + pts.Length > points.Length) Array.Resize(ref points, Math.Max(points.Length * 2, pointCount + pts.Length));
         pts.CopyTo(points.AsSpan(pointCount));
-        ref var c = ref Next();
-        c.kind = DrawKind.Polygon;
+        ref var c = ref Next(DrawKind.Polygon, color, layer, z, blend);
         c.source = new RectF(pointCount, pts.Length, 0, 0);
-        c.color = color;
-        c.layer = (short)layer;
-        c.z = z;
-        c.blend = blend;
         pointCount += pts.Length;
     }
 
@@ -167,12 +143,18 @@ public sealed class DrawList
         return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
     }
 
-    ref DrawCommand Next()
+    // a fresh command with what every kind has; the caller fills in the rest
+    ref DrawCommand Next(DrawKind kind, Color color, int layer, float z, BlendMode blend)
     {
         if (count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
         sorted = false;
         ref var c = ref commands[count];
         c = default;
+        c.kind = kind;
+        c.color = color;
+        c.layer = (short)layer;
+        c.z = z;
+        c.blend = blend;
         c.refIndex = -1;
         c.clip = CurrentClip;
         c.sequence = count;
