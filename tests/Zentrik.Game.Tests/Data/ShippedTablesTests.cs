@@ -1,20 +1,14 @@
 using Zentrik.Data;
 using Zentrik.Enemies;
 using Zentrik.Engine.Content;
+using Zentrik.Game.Tests.Stage;
 
 namespace Zentrik.Game.Tests.Data;
 
 /// <summary>The tables in content/tables, as the game ships them.</summary>
 public class ShippedTablesTests
 {
-    static readonly Lazy<TableSet> shipped = new(() => TableSet.LoadAsync(new FileContentReader(ContentDir())).GetAwaiter().GetResult());
-
-    static string ContentDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Splitstorm.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("Splitstorm.slnx not found above " + AppContext.BaseDirectory);
-    }
+    static readonly Lazy<TableSet> shipped = new(() => TableSet.LoadAsync(new FileContentReader(TestContent.Dir())).GetAwaiter().GetResult());
 
     static TableSet Tables
     {
