@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using static Zentrik.Engine.Physics.Geometry2D;
 
 namespace Zentrik.Engine.Physics;
@@ -35,7 +36,13 @@ internal static class ContactTests
         // a swept circle is a capsule, so the exact tests apply; fast small objects mostly are circles
         if (p.kind == ColliderShape.Circle) return CapsuleTouches(q, p.a - rel, p.a, p.radius);
         if (q.kind == ColliderShape.Circle) return CapsuleTouches(p, q.a + rel, q.a, q.radius);
+        return SweptHulls(p, q, rel);
+    }
 
+    // apart from the circle paths above, so their calls do not clear these buffers in the prologue
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static bool SweptHulls(in ShapeProxy p, in ShapeProxy q, Vector2 rel)
+    {
         Span<Vector2> pts = stackalloc Vector2[8];
         Span<Vector2> hullP = stackalloc Vector2[16];
         Span<Vector2> hullQ = stackalloc Vector2[8];

@@ -21,6 +21,39 @@ public sealed partial class PhysicsWorld
         currKeys[currCount++] = Pack(low, high);
     }
 
+    ulong[] sortScratch = new ulong[256];
+    int[] sortCounts = new int[65];
+
+    // Both halves of a key are collider indices below n, so two stable counting passes (by the
+    // higher index, then the lower) sort in linear time; a busy step finds ten thousand contacts,
+    // which a comparison sort spends longer on than on finding them.
+    void SortContacts(int n)
+    {
+        int count = currCount;
+        if (count < 64)
+        {
+            currKeys.AsSpan(0, count).Sort();
+            return;
+        }
+        if (sortScratch.Length < count) sortScratch = new ulong[currKeys.Length];
+        if (sortCounts.Length < n + 1) sortCounts = new int[Math.Max(n + 1, sortCounts.Length * 2)];
+        CountingPass(currKeys, sortScratch, count, n, 0);
+        CountingPass(sortScratch, currKeys, count, n, 32);
+    }
+
+    void CountingPass(ulong[] from, ulong[] to, int count, int n, int shift)
+    {
+        var counts = sortCounts;
+        Array.Clear(counts, 0, n + 1);
+        for (int i = 0; i < count; i++) counts[(int)(uint)(from[i] >> shift) + 1]++;
+        for (int k = 1; k <= n; k++) counts[k] += counts[k - 1];
+        for (int i = 0; i < count; i++)
+        {
+            ulong key = from[i];
+            to[counts[(int)(uint)(key >> shift)]++] = key;
+        }
+    }
+
     void Dispatch()
     {
         int i = 0, j = 0;
@@ -57,8 +90,8 @@ public sealed partial class PhysicsWorld
     {
         int ia = (int)(key >> 32), ib = (int)(uint)key;
         // a hole: disabled earlier in this dispatch
-        var a = colliders[ia].collider;
-        var b = colliders[ib].collider;
+        var a = colliders[ia].item;
+        var b = colliders[ib].item;
         if (a == null || b == null) return;
         if (Deliver(kind, a, ia, b, ib)) Deliver(kind, b, ib, a, ia);
     }
@@ -68,11 +101,17 @@ public sealed partial class PhysicsWorld
     bool Deliver(TriggerEvent kind, Collider self, int selfIndex, Collider other, int otherIndex)
     {
         var comps = self.owner.components;
+        // only components that override the callback are called; the rest would run an empty method
+        var wanted = kind switch
+        {
+            TriggerEvent.Enter => PhaseMask.TriggerEnter,
+            TriggerEvent.Stay => PhaseMask.TriggerStay,
+            _ => PhaseMask.TriggerExit,
+        };
         for (int k = 0; k < comps.Count; k++)
         {
             var c = comps[k];
-            if (c.removed || !c.awoken) continue;
-            if (kind == TriggerEvent.Stay && (c.phases & PhaseMask.TriggerStay) == 0) continue;
+            if ((c.phases & wanted) == 0 || c.removed || !c.awoken) continue;
             try
             {
                 if (kind == TriggerEvent.Enter) c.OnTriggerEnter(other);

@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
         ref var b = ref boxes[index];
         if ((box.collidesWith & (1u << layer)) == 0 || !box.Overlaps(b)) return;
         // a hole: disabled since the step
-        var c = colliders[index].collider;
+        var c = colliders[index].item;
         if (c != null && ContactTests.Touching(in query, in proxies[index])) results.Add(c);
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     // Colliders in the order they were enabled. Removal leaves a hole and the next step closes the
     // holes, so indices hold still through a step (callbacks may disable colliders mid-dispatch) and
     // index order is enable order, which makes contact order deterministic.
-    ColliderRef[] colliders = new ColliderRef[64];
+    Slot<Collider>[] colliders = new Slot<Collider>[64];
     int colliderCount, holes;
     int[] remap = new int[64];
 
@@ -84,14 +84,14 @@ public sealed partial class PhysicsWorld
         c.ownerTransform = c.gameObject.transform;
         if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliders.Length * 2);
         c.slot = colliderCount;
-        colliders[colliderCount++].collider = c;
+        colliders[colliderCount++].item = c;
         addedSinceStep.Add((c, c.slot));
     }
 
     internal void Remove(Collider c)
     {
         if (c.slot < 0) return;
-        colliders[c.slot].collider = null;
+        colliders[c.slot].item = null;
         c.slot = -1;
         holes++;
     }
@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld
         CandidatePairs = candidatePairs;
         PairsTested = pairsTested;
 
-        currKeys.AsSpan(0, currCount).Sort();
+        SortContacts(n);
         Dispatch();
         SwapContacts();
     }
@@ -151,18 +151,18 @@ public sealed partial class PhysicsWorld
         int n = 0;
         // each collider's layer is read one collider ahead: it sits on another object, and the miss
         // then overlaps the shape work instead of waiting behind it
-        int nextLayer = LayerOf(count > 0 ? colliders[0].collider : null);
+        int nextLayer = LayerOf(count > 0 ? colliders[0].item : null);
         for (int i = 0; i < count; i++)
         {
-            var c = colliders[i].collider;
+            var c = colliders[i].item;
             int layer = nextLayer;
-            nextLayer = LayerOf(i + 1 < count ? colliders[i + 1].collider : null);
+            nextLayer = LayerOf(i + 1 < count ? colliders[i + 1].item : null);
             if (closing)
             {
                 if (c == null) { remap[i] = -1; continue; }
                 remap[i] = n;
                 c.slot = n;
-                colliders[n].collider = c;
+                colliders[n].item = c;
             }
             c!.BuildShape(ref proxies[n]);
             owners[n] = c.owner;

@@ -12,7 +12,7 @@ public sealed class InterpolationSystem : IWorldSystem
 {
     public const float SNAP_DISTANCE = 3f;
 
-    Renderer?[] items = new Renderer?[256];
+    Slot<Renderer>[] items = new Slot<Renderer>[256];
     int count;
 
     InterpolationSystem(World world) => world.Systems.Add(this);
@@ -26,7 +26,7 @@ public sealed class InterpolationSystem : IWorldSystem
         if (r.interpolationIndex >= 0) return;
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         r.interpolationIndex = count;
-        items[count++] = r;
+        items[count++].item = r;
     }
 
     // swap-remove: the order of recording does not matter
@@ -34,10 +34,10 @@ public sealed class InterpolationSystem : IWorldSystem
     {
         int i = r.interpolationIndex;
         if (i < 0) return;
-        var last = items[--count]!;
-        items[i] = last;
+        var last = items[--count].item!;
+        items[i].item = last;
         last.interpolationIndex = i;
-        items[count] = null;
+        items[count].item = null;
         r.interpolationIndex = -1;
     }
 
@@ -46,7 +46,7 @@ public sealed class InterpolationSystem : IWorldSystem
         const float snap2 = SNAP_DISTANCE * SNAP_DISTANCE;
         for (int i = 0; i < count; i++)
         {
-            var r = items[i]!;
+            var r = items[i].item!;
             var now = r.transform.position;
             r.prevStepPos = r.hasStepPos && Vector3.DistanceSquared(r.stepPos, now) <= snap2 ? r.stepPos : now;
             r.stepPos = now;

@@ -3,7 +3,7 @@ namespace Zentrik.Engine.Rendering;
 /// <summary>Live renderers in the order they became live; removal leaves no reordering so equal-depth draws never flicker.</summary>
 public sealed class RendererList
 {
-    Renderer?[] items = new Renderer?[256];
+    Slot<Renderer>[] items = new Slot<Renderer>[256];
     int count;
     int holes;
 
@@ -18,13 +18,13 @@ public sealed class RendererList
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         }
         r.renderIndex = count;
-        items[count++] = r;
+        items[count++].item = r;
     }
 
     internal void Remove(Renderer r)
     {
         if (r.renderIndex < 0) return;
-        items[r.renderIndex] = null;
+        items[r.renderIndex].item = null;
         r.renderIndex = -1;
         holes++;
     }
@@ -35,7 +35,7 @@ public sealed class RendererList
         if (holes > count / 4) Compact();
         for (int i = 0; i < count; i++)
         {
-            var r = items[i];
+            var r = items[i].item;
             if (r == null) continue;
             try { r.Draw(list, ctx); }
             catch (Exception e) { log.Write(Logging.LogLevel.Error, $"drawing {r.GetType().Name} on '{r.gameObject.name}' threw: {e.Message}", e); }
@@ -47,10 +47,10 @@ public sealed class RendererList
         int w = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = items[i];
+            var r = items[i].item;
             if (r == null) continue;
             r.renderIndex = w;
-            items[w++] = r;
+            items[w++].item = r;
         }
         Array.Clear(items, w, count - w);
         count = w;

@@ -108,4 +108,6 @@ internal enum PhaseMask : byte
     Late = 4,
     Start = 8,
     TriggerStay = 16,
+    TriggerEnter = 32,
+    TriggerExit = 64,
 }

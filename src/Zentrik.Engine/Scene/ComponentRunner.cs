@@ -244,6 +244,8 @@ internal sealed class ComponentRunner
         if (Overrides(t, "Update")) mask |= PhaseMask.Update;
         if (Overrides(t, "LateUpdate")) mask |= PhaseMask.Late;
         if (Overrides(t, "OnTriggerStay")) mask |= PhaseMask.TriggerStay;
+        if (Overrides(t, "OnTriggerEnter")) mask |= PhaseMask.TriggerEnter;
+        if (Overrides(t, "OnTriggerExit")) mask |= PhaseMask.TriggerExit;
         return mask;
     });
 

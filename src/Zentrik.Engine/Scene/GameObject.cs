@@ -5,6 +5,9 @@ public sealed class GameObject
 {
     internal readonly List<Component> components = new();
     bool activeSelfValue = true;
+    // active and every ancestor active; kept up to date by every change of an activeSelf or a parent,
+    // since the life cycle asks it for every component it touches
+    bool activeInHierarchyValue = true;
 
     /// <summary>Creates an active root object in the world's current scene (or the scene being built).</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -36,7 +39,7 @@ public sealed class GameObject
     public Transform transform { get; }
     public GameScene? scene { get; private set; }
     public bool activeSelf => activeSelfValue;
-    public bool activeInHierarchy => activeSelfValue && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);
+    public bool activeInHierarchy => activeInHierarchyValue;
     /// <summary>True once the end-of-frame destroy has run; the object must not be used after that.</summary>
     public bool destroyed { get; internal set; }
     /// <summary>True from the call to Destroy until it runs at the end of the frame.</summary>
@@ -51,6 +54,7 @@ public sealed class GameObject
         if (activeSelfValue == value) return;
         bool was = activeInHierarchy;
         activeSelfValue = value;
+        RefreshActiveInHierarchy(false);
         OnHierarchyActiveMaybeChanged(was);
     }
 
@@ -136,5 +140,23 @@ public sealed class GameObject
     }
 
     internal void SetSceneRaw(GameScene? s) => scene = s;
-    internal void SetActiveRaw(bool value) => activeSelfValue = value;
+    internal void SetActiveRaw(bool value)
+    {
+        activeSelfValue = value;
+        RefreshActiveInHierarchy(true);
+    }
+
+    /// <summary>
+    /// Recomputes the cached <see cref="activeInHierarchy"/> here and below. An unchanged answer ends
+    /// the walk, since the subtree already agrees; <paramref name="all"/> walks it whole, for the raw
+    /// edits of cloning and destroying that change links without keeping the cache.
+    /// </summary>
+    internal void RefreshActiveInHierarchy(bool all)
+    {
+        var p = transform.parent;
+        bool now = activeSelfValue && (p == null || p.gameObject.activeInHierarchyValue);
+        if (now == activeInHierarchyValue && !all) return;
+        activeInHierarchyValue = now;
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.RefreshActiveInHierarchy(all);
+    }
 }

@@ -7,13 +7,13 @@ namespace Zentrik.Engine.Scene;
 /// </summary>
 internal sealed class PhaseList(PhaseMask phase)
 {
-    Component?[] items = new Component?[64];
+    Slot<Component>[] items = new Slot<Component>[64];
     int count;
     int holes;
     int iterating;
 
     public int Count => count;
-    public Component? this[int i] => items[i];
+    public Component? this[int i] => items[i].item;
 
     public void Add(Component c)
     {
@@ -23,14 +23,14 @@ internal sealed class PhaseList(PhaseMask phase)
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         }
         SetIndex(c, count);
-        items[count++] = c;
+        items[count++].item = c;
     }
 
     public void Remove(Component c)
     {
         int i = GetIndex(c);
         if (i < 0) return;
-        items[i] = null;
+        items[i].item = null;
         SetIndex(c, -1);
         holes++;
     }
@@ -48,9 +48,9 @@ internal sealed class PhaseList(PhaseMask phase)
         int w = 0;
         for (int r = 0; r < count; r++)
         {
-            var c = items[r];
+            var c = items[r].item;
             if (c == null) continue;
-            if (w != r) { items[w] = c; SetIndex(c, w); }
+            if (w != r) { items[w].item = c; SetIndex(c, w); }
             w++;
         }
         Array.Clear(items, w, count - w);

@@ -193,6 +193,7 @@ public sealed class Transform
             localScaleValue = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         MarkDirty();
+        gameObject.RefreshActiveInHierarchy(false);
         gameObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -200,8 +201,17 @@ public sealed class Transform
 
     internal void AddChildRaw(Transform child) => children.Add(child);
     internal void RemoveChildRaw(Transform child) => children.Remove(child);
-    internal void DetachRaw() => parent = null;
-    internal void SetParentRaw(Transform p) => parent = p;
+    internal void DetachRaw()
+    {
+        parent = null;
+        gameObject.RefreshActiveInHierarchy(true);
+    }
+
+    internal void SetParentRaw(Transform p)
+    {
+        parent = p;
+        gameObject.RefreshActiveInHierarchy(true);
+    }
     internal void CopyLocalFrom(Transform other)
     {
         localPositionValue = other.localPositionValue;
@@ -220,9 +230,14 @@ public sealed class Transform
 
     void RebuildWorld()
     {
-        var local = Matrix4x4.CreateScale(localScaleValue)
-                    * Matrix4x4.CreateFromQuaternion(localRotationValue)
-                    * Matrix4x4.CreateTranslation(localPositionValue);
+        // scale × rotation × translation, written out: the same numbers as the three products
+        // (their other terms are exact zeros and ones) for a fraction of the work
+        var local = localRotationValue.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(localRotationValue);
+        var s = localScaleValue;
+        local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+        local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+        local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+        local.Translation = localPositionValue;
         localToWorld = parent == null ? local : local * parent.localToWorldMatrix;
         worldDirty = false;
         inverseDirty = true;

@@ -159,4 +159,33 @@ public class BroadPhaseTests
         Assert.Throws<ArgumentException>(() => physics.SetGrid(new Vector2(-1e6f), new Vector2(1e6f), 0.01f));
         Assert.Equal((new Vector2(-20f, -30f), new Vector2(20f, 30f), 2f), (physics.BoundsMin, physics.BoundsMax, physics.CellSize));
     }
+    [Fact]
+    public void A_crowd_enters_in_enable_order_whatever_the_cells()
+    {
+        // 120 touching pairs, laid out against their enable order and across cell edges, so the grid
+        // finds them out of order and the step must sort them
+        const int N = 16;
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.With(w =>
+        {
+            for (int i = 0; i < N; i++)
+            {
+                var go = new GameObject("d" + i);
+                go.transform.localPosition = new Vector3((N - 1 - i) * 0.1f - 0.75f, (N - 1 - i) * 0.07f - 0.5f, 0f);
+                go.AddComponent(new SphereCollider { radius = 1f });
+                go.AddComponent(new TriggerProbe { journal = journal });
+            }
+        });
+        host.Step(1, 0.02f);
+
+        var expected = new List<string>();
+        for (int i = 0; i < N; i++)
+            for (int j = i + 1; j < N; j++)
+            {
+                expected.Add($"enter d{i} d{j}");
+                expected.Add($"enter d{j} d{i}");
+            }
+        Assert.Equal(expected, journal);
+    }
 }

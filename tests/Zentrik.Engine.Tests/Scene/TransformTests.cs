@@ -121,4 +121,44 @@ public class TransformTests
             Assert.True(child.activeInHierarchy);
         });
     }
+    /// <summary>activeInHierarchy as the tree defines it, walked afresh, to check the cached answer against.</summary>
+    static bool Walked(GameObject go) => go.activeSelf && (go.transform.parent == null || Walked(go.transform.parent.gameObject));
+
+    [Fact]
+    public void Active_in_hierarchy_follows_every_switch_and_reparent_below_it()
+    {
+        using var host = new HeadlessHost();
+        host.With(w =>
+        {
+            var a = new GameObject("a");
+            var b = new GameObject("b", a.transform);
+            var c = new GameObject("c", b.transform);
+            var d = new GameObject("d", c.transform);
+            var other = new GameObject("other");
+            var all = new[] { a, b, c, d, other };
+            void Check(string step)
+            {
+                foreach (var go in all) Assert.True(Walked(go) == go.activeInHierarchy, $"{go.name} after {step}");
+            }
+            var steps = new (string name, Action act)[]
+            {
+                ("c off", () => c.SetActive(false)),
+                ("a off", () => a.SetActive(false)),
+                ("c on under an inactive a", () => c.SetActive(true)),
+                ("a on", () => a.SetActive(true)),
+                ("other off", () => other.SetActive(false)),
+                ("c moved under other", () => c.transform.SetParent(other.transform)),
+                ("other on", () => other.SetActive(true)),
+                ("b off, then c back under b", () => { b.SetActive(false); c.transform.SetParent(b.transform); }),
+                ("c to the root", () => c.transform.SetParent(null)),
+                ("a clone of the inactive b", () => { all = [.. all, SceneOps.Instantiate(b, other.transform)]; }),
+                ("d destroyed", () => SceneOps.DestroyImmediate(d)),
+            };
+            foreach (var (name, act) in steps)
+            {
+                act();
+                Check(name);
+            }
+        });
+    }
 }
