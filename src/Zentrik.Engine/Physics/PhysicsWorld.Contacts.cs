@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld
     // false once a callback has disabled either collider, which ends the contact for this step too
     bool Deliver(TriggerEvent kind, Collider self, int selfIndex, Collider other, int otherIndex)
     {
-        var comps = self.owner.components;
+        var comps = self.owner.triggerListeners;
         // only components that override the callback are called; the rest would run an empty method
         var wanted = kind switch
         {

@@ -19,7 +19,8 @@ public abstract class Component
     internal PhaseMask phases;
 
     public GameObject gameObject { get; private set; } = null!;
-    public Transform transform => gameObject.transform;
+    /// <summary>The object's transform, kept here: behaviours reach it every step, and one hop beats two.</summary>
+    public Transform transform { get; private set; } = null!;
     public World World => gameObject.World;
     public string name => gameObject.name;
     public string tag => gameObject.tag;
@@ -72,7 +73,11 @@ public abstract class Component
     internal virtual void EngineDisable() { }
     internal virtual void EngineDestroy() { }
 
-    internal void Attach(GameObject owner) => gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        transform = owner.transform;
+    }
 
     internal void InvokeAwake() { EngineAwake(); Awake(); }
     internal void InvokeEnable() { EngineEnable(); OnEnable(); }
@@ -87,6 +92,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.gameObject = null!;
+        copy.transform = null!;
         copy.awoken = copy.started = copy.live = copy.removed = copy.startQueued = false;
         copy.fixedIndex = copy.updateIndex = copy.lateIndex = -1;
         copy.ResetEngineStateForClone();
@@ -110,4 +116,5 @@ internal enum PhaseMask : byte
     TriggerStay = 16,
     TriggerEnter = 32,
     TriggerExit = 64,
+    AnyTrigger = TriggerEnter | TriggerStay | TriggerExit,
 }

@@ -212,6 +212,7 @@ internal sealed class ComponentRunner
         if (c.awoken) Guard(c, static x => x.InvokeDestroy(), "OnDestroy");
         c.removed = true;
         c.gameObject.components.Remove(c);
+        c.gameObject.triggerListeners.Remove(c);
     }
 
     void AddToPhases(Component c)

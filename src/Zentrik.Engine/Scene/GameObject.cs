@@ -4,6 +4,8 @@ namespace Zentrik.Engine.Scene;
 public sealed class GameObject
 {
     internal readonly List<Component> components = new();
+    // the components whose types override a trigger callback, in attach order: a contact calls only these
+    internal readonly List<Component> triggerListeners = new(1);
     bool activeSelfValue = true;
     // active and every ancestor active; kept up to date by every change of an activeSelf or a parent,
     // since the life cycle asks it for every component it touches
@@ -67,6 +69,7 @@ public sealed class GameObject
         if (component.gameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
+        if ((ComponentRunner.PhasesOf(component.GetType()) & PhaseMask.AnyTrigger) != 0) triggerListeners.Add(component);
         if (activeInHierarchy && !World.Runner.IsBuildingClone) World.Runner.Activate(component);
         return component;
     }

@@ -15,6 +15,9 @@ public sealed class Transform
     Vector3 localScaleValue = Vector3.One;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    // kept with the matrix: colliders and renderers ask for them every step, and each used to walk the chain up
+    Quaternion worldRotation = Quaternion.Identity;
+    Vector3 worldScale = Vector3.One;
     bool worldDirty = true;
     bool inverseDirty = true;
 
@@ -82,12 +85,23 @@ public sealed class Transform
     /// <summary>World rotation; exact for uniform positive scale, an approximation under mirroring.</summary>
     public Quaternion rotation
     {
-        get => parent == null ? localRotationValue : Quaternion.Concatenate(localRotationValue, parent.rotation);
+        get
+        {
+            if (worldDirty) RebuildWorld();
+            return worldRotation;
+        }
         set => localRotation = parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.rotation));
     }
 
     /// <summary>Scale relative to the world, ignoring rotation (signs kept, so a mirror shows as a negative axis).</summary>
-    public Vector3 lossyScale => parent == null ? localScaleValue : parent.lossyScale * localScaleValue;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (worldDirty) RebuildWorld();
+            return worldScale;
+        }
+    }
 
     public Vector3 right => TransformDirection(Vector3.UnitX);
     public Vector3 up => TransformDirection(Vector3.UnitY);
@@ -238,7 +252,18 @@ public sealed class Transform
         local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
         local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
         local.Translation = localPositionValue;
-        localToWorld = parent == null ? local : local * parent.localToWorldMatrix;
+        if (parent == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotationValue;
+            worldScale = localScaleValue;
+        }
+        else
+        {
+            localToWorld = local * parent.localToWorldMatrix; // rebuilds the parent first when it is dirty
+            worldRotation = Quaternion.Concatenate(localRotationValue, parent.worldRotation);
+            worldScale = parent.worldScale * localScaleValue;
+        }
         worldDirty = false;
         inverseDirty = true;
     }

@@ -192,4 +192,28 @@ public class ContactLifecycleTests
         Assert.Contains(nameof(ThrowOnEnter), line.message);
         Assert.IsType<InvalidOperationException>(line.error);
     }
+    [Fact]
+    public void Listeners_attached_later_hear_and_destroyed_ones_stop()
+    {
+        using var host = new HeadlessHost();
+        TriggerProbe first = null!, late = null!;
+        Collider mover = null!;
+        host.With(w =>
+        {
+            var (_, probe) = Disc("a", 0f);
+            first = probe;
+            mover = Disc("b", 3f).collider;
+        });
+        host.Step(1, 0.02f);
+        host.With(w => late = first.gameObject.AddComponent<TriggerProbe>());
+        mover.transform.localPosition = new Vector3(0.5f, 0f, 0f);
+        host.Step(1, 0.02f);
+        Assert.Equal((1, 1), (first.enters, late.enters));
+
+        host.With(w => SceneOps.Destroy(first));
+        host.Step(1, 0.02f); // the destroy runs at the end of this frame
+        mover.transform.localPosition = new Vector3(3f, 0f, 0f);
+        host.Step(1, 0.02f);
+        Assert.Equal((0, 1), (first.exits, late.exits));
+    }
 }

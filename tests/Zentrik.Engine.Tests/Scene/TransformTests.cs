@@ -36,6 +36,12 @@ public class TransformTests
             root.transform.localPosition = new Vector3(0, 5, 0);
             Near(new Vector3(0, 3, 0), leaf.transform.position);
 
+            // rotation and scale follow a change up the chain as well
+            root.transform.localRotation = QuaternionUtil.FromEulerDegrees(0, 0, 45);
+            mid.transform.localScale = new Vector3(3, 3, 3);
+            Assert.Equal(3f, leaf.transform.lossyScale.X, 4);
+            Assert.True(MathF.Abs(Quaternion.Dot(root.transform.localRotation, leaf.transform.rotation)) > 0.9999f);
+
             // setting a world position lands there through the mirror
             leaf.transform.position = new Vector3(1, 1, 0);
             Near(new Vector3(1, 1, 0), leaf.transform.position);
