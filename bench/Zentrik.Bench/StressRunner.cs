@@ -73,7 +73,8 @@ static class StressRunner
         var physics = rig.World.Physics;
         Console.WriteLine(string.Format(inv, "  of which behaviours {0:F3} ms ({7} B), triggers {1:F3} ms ({8} B) a step ({2} colliders, {3} candidate pairs, {4} tested, {5} contacts, cell {6})",
             fixedMs / 1000, physicsMs / 1000, physics.ColliderCount, physics.CandidatePairs, physics.PairsTested, physics.ContactCount, physics.CellSize, fixedBytes / 1000, physicsBytes / 1000));
-        Console.WriteLine(string.Format(inv, "  systems and starts: {0} B over 1000 steps", systemBytes));
+        Console.WriteLine(string.Format(inv, "  systems and starts: {0} B over 1000 steps; {1} renderers, {2} of them interpolated",
+            systemBytes, rig.World.Renderers.Count, Zentrik.Engine.Rendering.InterpolationSystem.Of(rig.World).Count));
         return 0;
     }
 }

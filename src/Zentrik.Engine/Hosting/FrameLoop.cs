@@ -4,7 +4,7 @@ namespace Zentrik.Engine.Hosting;
 
 /// <summary>
 /// One frame, the same for the window and the headless host: poll input → fixed steps (FixedUpdate,
-/// then triggers) → Update → coroutines → LateUpdate → draw list → render → destroy queue → scene load.
+/// triggers, systems) → Update → coroutines → LateUpdate → draw list → render → destroy queue → scene load.
 /// </summary>
 public static class FrameLoop
 {
@@ -35,7 +35,10 @@ public static class FrameLoop
         world.Scenes.ProcessPendingLoad();
     }
 
-    /// <summary>One fixed step: FixedUpdate, the systems' fixed step, then triggers. The world must be current.</summary>
+    /// <summary>
+    /// One fixed step: FixedUpdate, triggers, then the systems' fixed step, which so see the step's
+    /// final state (whatever a trigger moved or switched off). The world must be current.
+    /// </summary>
     public static void RunFixedStep(World world)
     {
         var systems = world.Systems;
@@ -43,8 +46,8 @@ public static class FrameLoop
         try
         {
             world.Runner.RunFixedUpdate();
-            for (int i = 0; i < systems.Count; i++) systems[i].OnFixedStep();
             world.Physics.Step();
+            for (int i = 0; i < systems.Count; i++) systems[i].OnFixedStep();
         }
         finally { world.Time.EndFixedStep(); }
         world.Runner.RunPendingStarts();

@@ -8,6 +8,7 @@ namespace Zentrik.Engine.Hosting;
 /// </summary>
 public interface IWorldSystem
 {
+    /// <summary>At the end of each fixed step, after its triggers.</summary>
     void OnFixedStep() { }
     /// <summary>After the components' Update, before coroutines.</summary>
     void OnUpdate() { }
