@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     readonly int[] layerStart = new int[33];
     bool gridBuilt;
     int candidatePairs, pairsTested;
+    // pairs whose bounds meet, gathered before any narrow test
+    ulong[] candidateKeys = new ulong[1024];
 
     public float CellSize => cellSize;
     public Vector2 BoundsMin => gridMin;
@@ -59,6 +61,8 @@ public sealed partial class PhysicsWorld
         var entries = cellEntries;
         int width = gridWidth;
         int candidates = 0;
+        var pairs = candidateKeys;
+        int found = 0;
         for (int cy = 0; cy < gridHeight; cy++)
         {
             for (int cx = 0; cx < width; cx++)
@@ -86,27 +90,42 @@ public sealed partial class PhysicsWorld
                     int v = u + 1;
                     while (v < e)
                     {
-                        ref var b = ref entries[v];
-                        // a cell lists its entries by layer, so a layer that a ignores is skipped whole
-                        if ((collidesWith & (1u << b.layer)) == 0) { v += b.runLength; continue; }
-                        candidates++;
-                        // Cell mates overlap about half the time, so the tests are and-ed without branches.
-                        // Lowest shared cell: both cover this one, so it is the lowest when on each axis
-                        // one of them starts here.
-                        bool test = (maxX >= b.minX) & (b.maxX >= minX) & (maxY >= b.minY) & (b.maxY >= minY)
-                            & ((first | b.first) == (CellEntry.FIRST_X | CellEntry.FIRST_Y));
-                        if (test)
+                        int runEnd = v + entries[v].runLength;
+                        // a cell lists its entries by layer, so a layer that a ignores is skipped whole,
+                        // and one it meets is walked without asking again
+                        if ((collidesWith & (1u << entries[v].layer)) == 0) { v = runEnd; continue; }
+                        candidates += runEnd - v;
+                        if (pairs.Length - found < runEnd - v) pairs = GrowPairs(found + runEnd - v);
+                        for (; v < runEnd; v++)
                         {
-                            // the same argument order as the all-pairs loop, so both compute the same floats
-                            if (a.index < b.index) TestPair(a.index, b.index);
-                            else TestPair(b.index, a.index);
+                            ref var b = ref entries[v];
+                            // Cell mates overlap about a third of the time, so the tests are and-ed
+                            // without branches, and every pair is written but kept only when it passed.
+                            // Lowest shared cell: both cover this one, so it is the lowest when on each
+                            // axis one of them starts here.
+                            bool test = (maxX >= b.minX) & (b.maxX >= minX) & (maxY >= b.minY) & (b.maxY >= minY)
+                                & ((first | b.first) == (CellEntry.FIRST_X | CellEntry.FIRST_Y));
+                            int lo = Math.Min(a.index, b.index), hi = Math.Max(a.index, b.index);
+                            pairs[found] = Pack(lo, hi);
+                            found += test ? 1 : 0;
                         }
-                        v++;
                     }
                 }
             }
         }
         candidatePairs = candidates;
+        // the same argument order as the all-pairs loop (lower index first), so both compute the same floats
+        for (int k = 0; k < found; k++)
+        {
+            ulong key = pairs[k];
+            TestPair((int)(key >> 32), (int)(uint)key);
+        }
+    }
+
+    ulong[] GrowPairs(int atLeast = 0)
+    {
+        Array.Resize(ref candidateKeys, Math.Max(atLeast, candidateKeys.Length * 2));
+        return candidateKeys;
     }
 
     void BuildGrid(int n)

@@ -57,12 +57,15 @@ internal sealed class ComponentRunner
         {
             AddToPhases(c);
             if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
-            Guard(c, static x => x.InvokeEnable(), "OnEnable");
+            // called directly rather than through Guard: pooled objects switch thousands of times a step
+            try { c.InvokeEnable(); }
+            catch (Exception e) { Report(c, "OnEnable", e); }
         }
         else
         {
             RemoveFromPhases(c);
-            Guard(c, static x => x.InvokeDisable(), "OnDisable");
+            try { c.InvokeDisable(); }
+            catch (Exception e) { Report(c, "OnDisable", e); }
         }
     }
 

@@ -244,6 +244,28 @@ public sealed class Transform
 
     void RebuildWorld()
     {
+        if (parent != null && localRotationValue.IsIdentity)
+        {
+            // most moving objects (bullets, enemies, their parts) are unrotated under a rotated parent:
+            // the product is then the parent's rows scaled and the position carried through it
+            var p = parent.localToWorldMatrix; // rebuilds the parent first when it is dirty
+            var sc = localScaleValue;
+            var m = p;
+            m.M11 *= sc.X; m.M12 *= sc.X; m.M13 *= sc.X; m.M14 *= sc.X;
+            m.M21 *= sc.Y; m.M22 *= sc.Y; m.M23 *= sc.Y; m.M24 *= sc.Y;
+            m.M31 *= sc.Z; m.M32 *= sc.Z; m.M33 *= sc.Z; m.M34 *= sc.Z;
+            var lp = localPositionValue;
+            m.M41 = lp.X * p.M11 + lp.Y * p.M21 + lp.Z * p.M31 + p.M41;
+            m.M42 = lp.X * p.M12 + lp.Y * p.M22 + lp.Z * p.M32 + p.M42;
+            m.M43 = lp.X * p.M13 + lp.Y * p.M23 + lp.Z * p.M33 + p.M43;
+            m.M44 = lp.X * p.M14 + lp.Y * p.M24 + lp.Z * p.M34 + p.M44;
+            localToWorld = m;
+            worldRotation = parent.worldRotation;
+            worldScale = parent.worldScale * sc;
+            worldDirty = false;
+            inverseDirty = true;
+            return;
+        }
         // scale × rotation × translation, written out: the same numbers as the three products
         // (their other terms are exact zeros and ones) for a fraction of the work
         var local = localRotationValue.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(localRotationValue);
