@@ -54,6 +54,18 @@ internal static class ContactTests
         return PolygonDistanceSq(hullP[..hp], hullQ[..hq]) <= Sq(p.radius + q.radius);
     }
 
+    /// <summary>Two circles, swept when either is continuous: the same arithmetic as the general tests.</summary>
+    public static bool CirclesTouch(in NarrowEntry p, in NarrowEntry q)
+    {
+        float reach = Sq(p.radius + q.radius);
+        if (p.continuous || q.continuous)
+        {
+            var rel = p.delta - q.delta;
+            if (rel != Vector2.Zero) return PointSegmentDistanceSq(q.a, p.a - rel, p.a) <= reach;
+        }
+        return Vector2.DistanceSquared(p.a, q.a) <= reach;
+    }
+
     /// <summary>Whether the capsule s0–s1 of radius r touches the shape.</summary>
     static bool CapsuleTouches(in ShapeProxy o, Vector2 s0, Vector2 s1, float r) => o.kind switch
     {

@@ -237,6 +237,13 @@ public sealed partial class PhysicsWorld
     {
         if (owners[i] == owners[j]) return; // an object's own colliders never meet
         pairsTested++;
+        ref var s = ref narrow[i];
+        ref var t = ref narrow[j];
+        if (s.kind == ColliderShape.Circle && t.kind == ColliderShape.Circle)
+        {
+            if (ContactTests.CirclesTouch(s, t)) AddContact(i, j);
+            return;
+        }
         ref var p = ref proxies[i];
         ref var q = ref proxies[j];
         bool touching = p.continuous || q.continuous ? ContactTests.TouchingSwept(p, q) : ContactTests.Touching(p, q);

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
     ShapeProxy[] proxies = new ShapeProxy[64];
     BroadEntry[] boxes = new BroadEntry[64];
     GameObject?[] owners = new GameObject?[64];
+    NarrowEntry[] narrow = new NarrowEntry[64];
     int stepCount;
 
     internal PhysicsWorld(World world)
@@ -146,6 +147,7 @@ public sealed partial class PhysicsWorld
             proxies = new ShapeProxy[size];
             boxes = new BroadEntry[size];
             owners = new GameObject?[size];
+            narrow = new NarrowEntry[size];
         }
 
         int n = 0;
@@ -171,6 +173,12 @@ public sealed partial class PhysicsWorld
             c.lastCenter = p.centre;
             c.hasLast = true;
             p.continuous = c.continuous;
+            ref var q = ref narrow[n];
+            q.a = p.a;
+            q.delta = p.delta;
+            q.radius = p.radius;
+            q.kind = p.kind;
+            q.continuous = p.continuous;
 
             p.Bounds(out var min, out var max);
             ref var b = ref boxes[n];

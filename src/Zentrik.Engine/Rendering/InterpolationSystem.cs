@@ -13,44 +13,62 @@ public sealed class InterpolationSystem : IWorldSystem
     public const float SNAP_DISTANCE = 3f;
 
     Slot<Renderer>[] items = new Slot<Renderer>[256];
-    int count;
+    int count, holes;
 
     InterpolationSystem(World world) => world.Systems.Add(this);
 
     public static InterpolationSystem Of(World world) => world.Get<InterpolationSystem>();
 
-    public int Count => count;
+    public int Count => count - holes;
 
     internal void Add(Renderer r)
     {
         if (r.interpolationIndex >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length)
+        {
+            if (holes > 0) Record(false);
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        }
         r.interpolationIndex = count;
         items[count++].item = r;
     }
 
-    // swap-remove: the order of recording does not matter
+    // leaves a hole, which the next step's pass closes: a pooled bullet switching off touches
+    // nothing but itself
     internal void Remove(Renderer r)
     {
         int i = r.interpolationIndex;
         if (i < 0) return;
-        var last = items[--count].item!;
-        items[i].item = last;
-        last.interpolationIndex = i;
-        items[count].item = null;
+        items[i].item = null;
+        holes++;
         r.interpolationIndex = -1;
     }
 
-    public void OnFixedStep()
+    public void OnFixedStep() => Record(true);
+
+    // closes the holes while it walks, and records each position when asked
+    void Record(bool positions)
     {
         const float snap2 = SNAP_DISTANCE * SNAP_DISTANCE;
+        int w = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = items[i].item!;
+            var r = items[i].item;
+            if (r == null) continue;
+            if (w != i)
+            {
+                items[w].item = r;
+                r.interpolationIndex = w;
+            }
+            w++;
+            if (!positions) continue;
             var now = r.transform.position;
             r.prevStepPos = r.hasStepPos && Vector3.DistanceSquared(r.stepPos, now) <= snap2 ? r.stepPos : now;
             r.stepPos = now;
             r.hasStepPos = true;
         }
+        Array.Clear(items, w, count - w);
+        count = w;
+        holes = 0;
     }
 }

@@ -84,4 +84,39 @@ public class InterpolationTests
         host.Step(1, 0.01f); // no step in this frame
         Assert.Equal(-1f, DrawnX(host), 3);
     }
+    [Fact]
+    public void Renderers_switched_off_in_any_order_leave_the_others_blending()
+    {
+        using var host = new HeadlessHost();
+        var movers = new List<GameObject>();
+        host.With(w =>
+        {
+            new GameObject("camera").AddComponent<Camera>();
+            for (int i = 0; i < 5; i++)
+            {
+                var go = new GameObject("m" + i);
+                go.transform.localPosition = new Vector3(-4 + i, 0, 0);
+                go.AddComponent<ShapeRenderer>().interpolate = true;
+                go.AddComponent<StepMover>().step = 0.5f;
+                movers.Add(go);
+            }
+        });
+        host.Step(2, 0.01f);
+        host.With(_ =>
+        {
+            movers[1].SetActive(false);
+            movers[3].SetActive(false);
+            movers[0].SetActive(false);
+            movers[3].SetActive(true);
+        });
+        var system = InterpolationSystem.Of(host.World);
+        Assert.Equal(3, system.Count);
+        host.Step(5, 0.01f); // two more steps, then half of the next
+        Assert.Equal(3, system.Count);
+        // each live mover is drawn halfway between its last two steps: 0.25 behind where it is
+        var drawn = Enumerable.Range(0, host.DrawList.Count).Select(k => (host.DrawList[k].position.X - 270f) / 50f).Order().ToArray();
+        var expected = new[] { 2, 3, 4 }.Select(k => movers[k].transform.position.X - 0.25f).Order().ToArray();
+        Assert.Equal(expected.Length, drawn.Length);
+        for (int k = 0; k < expected.Length; k++) Assert.Equal(expected[k], drawn[k], 3);
+    }
 }
