@@ -13,9 +13,10 @@ public sealed class BulletMgr
     public const int BULLET_LAYER = 8;
 
     readonly World world;
-    readonly Queue<GameObject> bulletQueue = new();
-    readonly Queue<GameObject> bulletQueueLJ = new();
-    // what is in a queue, so a second release of the same object cannot queue it twice
+    // last in, first out: the bullet spent most recently is the one still in the cache
+    readonly Stack<GameObject> bulletQueue = new();
+    readonly Stack<GameObject> bulletQueueLJ = new();
+    // what is in a pool, so a second release of the same object cannot pool it twice
     readonly HashSet<GameObject> queued = new(ReferenceEqualityComparer.Instance);
     Transform? poolParent;
     int created, createdLJ;
@@ -54,9 +55,9 @@ public sealed class BulletMgr
 
     public void ReleaseBulletLJ(GameObject go) => Release(go, bulletQueueLJ);
 
-    GameObject? Take(Queue<GameObject> queue)
+    GameObject? Take(Stack<GameObject> queue)
     {
-        while (queue.TryDequeue(out var go))
+        while (queue.TryPop(out var go))
         {
             queued.Remove(go);
             if (!go.destroyed) return go; // a scene unload may have taken pooled objects with it
@@ -73,10 +74,10 @@ public sealed class BulletMgr
         return go;
     }
 
-    void Release(GameObject go, Queue<GameObject> queue)
+    void Release(GameObject go, Stack<GameObject> queue)
     {
         if (go.destroyed || !queued.Add(go)) return;
         go.SetActive(false);
-        queue.Enqueue(go);
+        queue.Push(go);
     }
 }
