@@ -34,8 +34,8 @@ public sealed partial class RaylibBackend
                 case DrawKind.Shape: DrawShape(c); break;
                 case DrawKind.Sprite: DrawSprite(list, c); break;
                 case DrawKind.Text:
-                    var s = list.GetText(c);
-                    if (s != null) text.Draw(batch, c, s, box);
+                    var s = list.GetTextSpan(c);
+                    if (!s.IsEmpty) text.Draw(batch, c, s, box);
                     break;
                 case DrawKind.Line: DrawLine(c); break;
                 case DrawKind.Polygon: DrawPolygon(list, c); break;

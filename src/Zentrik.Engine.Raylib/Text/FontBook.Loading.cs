@@ -6,7 +6,7 @@ namespace Zentrik.Engine.Raylib.Text;
 // loading glyphs into the atlas; only ever runs at a frame boundary or when measuring new text
 internal sealed partial class FontBook
 {
-    void ResolveNow(StyleFonts s, string text)
+    void ResolveNow(StyleFonts s, ReadOnlySpan<char> text)
     {
         scratchCodepoints.Clear();
         for (int i = 0; i < text.Length; i++)

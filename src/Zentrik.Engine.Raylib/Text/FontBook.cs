@@ -148,7 +148,7 @@ internal sealed partial class FontBook : ITextMeasurer, IDisposable
         return work;
     }
 
-    public static int NextCodepoint(string s, ref int i)
+    public static int NextCodepoint(ReadOnlySpan<char> s, ref int i)
     {
         char c = s[i];
         if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))

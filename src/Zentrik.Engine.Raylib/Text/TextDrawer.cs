@@ -17,7 +17,7 @@ internal sealed class TextDrawer
 
     public TextDrawer(FontBook book) => this.book = book;
 
-    public void Draw(QuadBatch batch, in DrawCommand c, string text, in Letterbox box)
+    public void Draw(QuadBatch batch, in DrawCommand c, ReadOnlySpan<char> text, in Letterbox box)
     {
         float px = c.resource;
         float windowPx = px * box.scale;
@@ -47,7 +47,7 @@ internal sealed class TextDrawer
         Pass(batch, c, text, box, style, size, top, 0, fill, default, twoTone: false);
     }
 
-    int MeasureLines(int style, string text)
+    int MeasureLines(int style, ReadOnlySpan<char> text)
     {
         int line = 0;
         float run = 0f;
@@ -68,7 +68,7 @@ internal sealed class TextDrawer
     }
 
     /// <summary>One run over the text: plain glyphs (or outline masks) in <paramref name="color"/>, or two-tone glyphs in both colours.</summary>
-    void Pass(QuadBatch batch, in DrawCommand c, string text, in Letterbox box, int style, int size, float top, int outline,
+    void Pass(QuadBatch batch, in DrawCommand c, ReadOnlySpan<char> text, in Letterbox box, int style, int size, float top, int outline,
         Color color, Color outlineColor, bool twoTone)
     {
         float px = c.resource;

@@ -35,7 +35,21 @@ public sealed class DrawList
     }
 
     public object? GetRef(int refIndex) => refIndex >= 0 ? refs[refIndex] : null;
-    public string? GetText(in DrawCommand c) => c.refIndex >= 0 ? refs[c.refIndex] as string : null;
+    /// <summary>A text command's text as a string (made anew for a text given as characters).</summary>
+    public string? GetText(in DrawCommand c) => c.refIndex < 0 ? null : refs[c.refIndex] switch
+    {
+        string s => s,
+        char[] chars => new string(chars, 0, (int)c.source.y),
+        _ => null,
+    };
+
+    /// <summary>A text command's characters, without making a string.</summary>
+    public ReadOnlySpan<char> GetTextSpan(in DrawCommand c) => c.refIndex < 0 ? default : refs[c.refIndex] switch
+    {
+        string s => s,
+        char[] chars => chars.AsSpan(0, (int)c.source.y),
+        _ => default,
+    };
     public Texture2D? GetTexture(in DrawCommand c) => c.refIndex >= 0 ? refs[c.refIndex] as Texture2D : null;
     public ReadOnlySpan<Vector2> GetPoints(in DrawCommand c) => new(points, (int)c.source.x, (int)c.source.y);
     public RectF GetClip(in DrawCommand c) => c.clip >= 0 ? clips[c.clip] : default;
@@ -86,9 +100,29 @@ public sealed class DrawList
         float outline = 0f, Color outlineColor = default, TextStyle style = TextStyle.Regular)
     {
         if (string.IsNullOrEmpty(text)) return;
+        AddTextCommand(text, 0, anchor, pixelSize, color, align, layer, z, outline, outlineColor, style);
+    }
+
+    /// <summary>
+    /// A text held in the first <paramref name="length"/> characters of a buffer, so a number that
+    /// changes every frame needs no new string. The buffer is read when the frame renders.
+    /// </summary>
+    public void AddText(char[] chars, int length, Vector2 anchor, float pixelSize, Color color, TextAlign align, int layer, float z,
+        float outline = 0f, Color outlineColor = default, TextStyle style = TextStyle.Regular)
+    {
+        if (length <= 0) return;
+        if (length > chars.Length) throw new ArgumentOutOfRangeException(nameof(length), length, "The text is longer than its buffer.");
+        AddTextCommand(chars, length, anchor, pixelSize, color, align, layer, z, outline, outlineColor, style);
+    }
+
+    // a string or a char buffer; a buffer's length goes where polygons keep their point count
+    void AddTextCommand(object text, int length, Vector2 anchor, float pixelSize, Color color, TextAlign align, int layer, float z,
+        float outline, Color outlineColor, TextStyle style)
+    {
         ref var c = ref Next(DrawKind.Text, color, layer, z, BlendMode.Alpha);
         c.resource = (int)MathF.Round(pixelSize);
         c.refIndex = AddRef(text);
+        c.source = new RectF(0, length, 0, 0);
         c.position = anchor;
         c.rotation = outline;
         c.color2 = outlineColor;

@@ -70,6 +70,7 @@ public static class EnemyArt
         hp.characterSize = LabelSize(1);
         hp.sortingLayer = NUMBER_LAYER;
         hp.interpolate = true;
+        hp.ReserveText(Util.MAX_FORMAT_LENGTH); // the number changes on most hits; it never makes a string
         view.Text = hp;
 
         var fx = root.AddComponent<EnemyBlobFx>();

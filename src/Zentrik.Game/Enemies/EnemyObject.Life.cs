@@ -117,7 +117,7 @@ public partial class EnemyObject
         if (hp < 1) { label.text = "1"; return; }
         Span<char> buf = stackalloc char[Util.MAX_FORMAT_LENGTH];
         if (!Util.TryFormatValue(hp, buf, out int n)) return;
-        if (!buf[..n].SequenceEqual(label.text)) label.text = new string(buf[..n]);
+        if (!buf[..n].SequenceEqual(label.textSpan)) label.SetText(buf[..n]);
     }
 
     protected void HideHpText()
