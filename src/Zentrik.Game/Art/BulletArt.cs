@@ -39,6 +39,8 @@ public static class BulletArt
         go.SetActive(false); // a template never flies
         go.tag = BULLET_TAG;
         go.layer = BulletMgr.BULLET_LAYER;
+        // the behaviour first: the gun's GetComponent and every hit find it without touching the others
+        var bullet = go.AddComponent<PtBullet>();
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.texture = Texture;
         sprite.source = NormalCell;
@@ -51,7 +53,6 @@ public static class BulletArt
         var col = go.AddComponent<SphereCollider>();
         col.radius = HIT_RADIUS;
         col.continuous = true;
-        var bullet = go.AddComponent<PtBullet>();
         bullet.meshRender = sprite;
         bullet.normalAtkMat = NormalCell;
         bullet.doubleAtkMat = DoubleCell;
