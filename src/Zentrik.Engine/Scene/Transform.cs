@@ -226,6 +226,7 @@ public sealed class Transform
         parent = p;
         gameObject.RefreshActiveInHierarchy(true);
     }
+
     internal void CopyLocalFrom(Transform other)
     {
         localPositionValue = other.localPositionValue;
