@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    ulong[] GrowPairs(int atLeast = 0)
+    ulong[] GrowPairs(int atLeast)
     {
         Array.Resize(ref candidateKeys, Math.Max(atLeast, candidateKeys.Length * 2));
         return candidateKeys;
