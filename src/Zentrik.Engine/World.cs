@@ -45,6 +45,9 @@ public sealed class World : IDisposable
     public static World? CurrentOrNull => current;
 
     public int Seed { get; }
+
+    int objectSerials;
+    internal int NextObjectSerial() => ++objectSerials;
     public ILog Log { get; set; }
     public GameTime Time { get; }
     public InputState Input { get; }

@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     int gridWidth, gridHeight;
     float lastCellX, lastCellY;
     int[] cellStart = [];
-    CellEntry[] cellEntries = new CellEntry[256];
+    readonly CellColumns cellColumns = new();
     int[] byLayer = new int[64];
     readonly int[] layerStart = new int[33];
     bool gridBuilt;
@@ -58,68 +58,89 @@ public sealed partial class PhysicsWorld
     {
         BuildGrid(n);
         var start = cellStart;
-        var entries = cellEntries;
-        int width = gridWidth;
+        var cells = cellColumns;
+        var layerOf = cells.layer;
+        var tags = cells.tag;
+        var positions = cells.found;
         int candidates = 0;
         var pairs = candidateKeys;
         int found = 0;
-        for (int cy = 0; cy < gridHeight; cy++)
+        // a cell lists its entries by layer, so its runs of one layer are met or skipped whole
+        Span<int> runStart = stackalloc int[33];
+        int cellCount = gridWidth * gridHeight;
+        for (int cell = 0; cell < cellCount; cell++)
         {
-            for (int cx = 0; cx < width; cx++)
+            int s = start[cell], e = start[cell + 1];
+            if (e - s < 2) continue;
+            int runs = 0;
+            int previous = -1;
+            for (int k = s; k < e; k++)
             {
-                int cell = cy * width + cx;
-                int s = start[cell], e = start[cell + 1];
-                if (e - s < 2) continue;
-                // how far each layer's run goes, back to front, selected by arithmetic rather than a branch
-                int end = e;
-                int next = entries[e - 1].layer;
-                for (int k = e - 1; k >= s; k--)
+                int layer = layerOf[k];
+                if (layer != previous) runStart[runs++] = k;
+                previous = layer;
+            }
+            runStart[runs] = e;
+            for (int r = 0; r < runs; r++)
+            {
+                int rs = runStart[r], re = runStart[r + 1];
+                uint collidesWith = layerMasks[layerOf[rs]];
+                for (int r2 = r; r2 < runs; r2++)
                 {
-                    int layer = entries[k].layer;
-                    int edge = ((layer ^ next) + 255) >> 8; // 1 where the layer changes
-                    end += (k + 1 - end) & -edge;
-                    next = layer;
-                    entries[k].runLength = (ushort)Math.Min(end - k, ushort.MaxValue);
-                }
-                for (int u = s; u < e - 1; u++)
-                {
-                    ref var a = ref entries[u];
-                    uint collidesWith = layerMasks[a.layer];
-                    float minX = a.minX, minY = a.minY, maxX = a.maxX, maxY = a.maxY;
-                    int first = a.first;
-                    int v = u + 1;
-                    while (v < e)
+                    int ts = runStart[r2], te = runStart[r2 + 1];
+                    if ((collidesWith & (1u << layerOf[ts])) == 0) continue;
+                    int outerStart = rs, outerEnd = re;
+                    if (r2 != r && te - ts < re - rs)
                     {
-                        int runEnd = v + entries[v].runLength;
-                        // a cell lists its entries by layer, so a layer that a ignores is skipped whole,
-                        // and one it meets is walked without asking again
-                        if ((collidesWith & (1u << entries[v].layer)) == 0) { v = runEnd; continue; }
-                        candidates += runEnd - v;
-                        if (pairs.Length - found < runEnd - v) pairs = GrowPairs(found + runEnd - v);
-                        for (; v < runEnd; v++)
+                        // the vector loop runs over the longer run
+                        (outerStart, outerEnd, ts, te) = (ts, te, rs, re);
+                    }
+                    for (int u = outerStart; u < outerEnd; u++)
+                    {
+                        int from = r2 == r ? u + 1 : ts;
+                        candidates += te - from;
+                        int got = cells.Gather(u, from, te);
+                        if (pairs.Length - found < got) pairs = GrowPairs(found + got);
+                        int a = CellColumns.IndexOf(tags[u]);
+                        for (int k = 0; k < got; k++)
                         {
-                            ref var b = ref entries[v];
-                            // Cell mates overlap about a third of the time, so the tests are and-ed
-                            // without branches, and every pair is written but kept only when it passed.
-                            // Lowest shared cell: both cover this one, so it is the lowest when on each
-                            // axis one of them starts here.
-                            bool test = (maxX >= b.minX) & (b.maxX >= minX) & (maxY >= b.minY) & (b.maxY >= minY)
-                                & ((first | b.first) == (CellEntry.FIRST_X | CellEntry.FIRST_Y));
-                            int lo = Math.Min(a.index, b.index), hi = Math.Max(a.index, b.index);
-                            pairs[found] = Pack(lo, hi);
-                            found += test ? 1 : 0;
+                            int b = CellColumns.IndexOf(tags[positions[k]]);
+                            pairs[found++] = Pack(Math.Min(a, b), Math.Max(a, b));
                         }
                     }
                 }
             }
         }
         candidatePairs = candidates;
-        // the same argument order as the all-pairs loop (lower index first), so both compute the same floats
-        for (int k = 0; k < found; k++)
+        TestPairs(pairs, found);
+    }
+
+    // The narrow phase of the gathered pairs. Circle pairs, nearly all of them, are tested here without
+    // a call, and each key is written but kept only when the circles touch, since most of them do and
+    // a branch on it would be guessed wrong often; other shapes go through the general test.
+    void TestPairs(ulong[] pairs, int count)
+    {
+        if (currKeys.Length - currCount < count) Array.Resize(ref currKeys, Math.Max(currCount + count, currKeys.Length * 2));
+        var entries = narrow;
+        int tested = 0;
+        for (int k = 0; k < count; k++)
         {
             ulong key = pairs[k];
-            TestPair((int)(key >> 32), (int)(uint)key);
+            // the same argument order as the all-pairs loop (lower index first), so both compute the same floats
+            int i = (int)(key >> 32), j = (int)(uint)key;
+            ref var s = ref entries[i];
+            ref var t = ref entries[j];
+            if ((s.kind | t.kind) != ColliderShape.Circle)
+            {
+                TestPair(i, j);
+                continue;
+            }
+            bool other = s.owner != t.owner;
+            tested += other ? 1 : 0;
+            currKeys[currCount] = key;
+            currCount += other & ContactTests.CirclesTouch(s, t) ? 1 : 0;
         }
+        pairsTested += tested;
     }
 
     ulong[] GrowPairs(int atLeast)
@@ -165,7 +186,7 @@ public sealed partial class PhysicsWorld
         }
         int cells = gridWidth * gridHeight;
         for (int c = 1; c <= cells; c++) start[c] += start[c - 1];
-        if (cellEntries.Length <= total) cellEntries = new CellEntry[Math.Max(total + 1, cellEntries.Length * 2)];
+        cellColumns.EnsureCapacity(total);
 
         // colliders by layer, then index (a counting sort on 32 keys)
         for (int l = 1; l <= 32; l++) layers[l] += layers[l - 1];
@@ -175,7 +196,7 @@ public sealed partial class PhysicsWorld
         // fill back to front, so each cell's start ends where its count began and every cell lists its
         // entries by layer, then index; a small span writes all four cells of its 2 × 2 block without
         // branches, the copies it does not need going to a scratch slot past the end
-        var entries = cellEntries;
+        var entries = cellColumns;
         int scratch = total;
         for (int k = n - 1; k >= 0; k--)
         {
@@ -190,10 +211,10 @@ public sealed partial class PhysicsWorld
                 int k10 = start[c + 1] -= dx;
                 int k00 = --start[c];
                 // select by mask (-1 or 0): the JIT turns ?: here into branches
-                entries[scratch + ((k11 - scratch) & -both)] = new CellEntry(box, 0);
-                entries[scratch + ((k01 - scratch) & -dy)] = new CellEntry(box, CellEntry.FIRST_X);
-                entries[scratch + ((k10 - scratch) & -dx)] = new CellEntry(box, CellEntry.FIRST_Y);
-                entries[k00] = new CellEntry(box, CellEntry.FIRST_X | CellEntry.FIRST_Y);
+                entries.Set(scratch + ((k11 - scratch) & -both), box, 0);
+                entries.Set(scratch + ((k01 - scratch) & -dy), box, CellColumns.FIRST_X);
+                entries.Set(scratch + ((k10 - scratch) & -dx), box, CellColumns.FIRST_Y);
+                entries.Set(k00, box, CellColumns.FIRST_X | CellColumns.FIRST_Y);
             }
             else
             {
@@ -201,8 +222,8 @@ public sealed partial class PhysicsWorld
                 {
                     for (int cx = box.cellX1; cx >= box.cellX0; cx--)
                     {
-                        byte first = (byte)((cx == box.cellX0 ? CellEntry.FIRST_X : 0) | (cy == box.cellY0 ? CellEntry.FIRST_Y : 0));
-                        entries[--start[cy * width + cx + 1]] = new CellEntry(box, first);
+                        int first = (cx == box.cellX0 ? CellColumns.FIRST_X : 0) | (cy == box.cellY0 ? CellColumns.FIRST_Y : 0);
+                        entries.Set(--start[cy * width + cx + 1], box, first);
                     }
                 }
             }
@@ -235,7 +256,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.NoInlining)]
     void TestPair(int i, int j)
     {
-        if (owners[i] == owners[j]) return; // an object's own colliders never meet
+        if (narrow[i].owner == narrow[j].owner) return; // an object's own colliders never meet
         pairsTested++;
         ref var s = ref narrow[i];
         ref var t = ref narrow[j];

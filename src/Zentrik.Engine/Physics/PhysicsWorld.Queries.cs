@@ -51,10 +51,10 @@ public sealed partial class PhysicsWorld
                 int cell = cy * gridWidth + cx;
                 for (int e = cellStart[cell]; e < cellStart[cell + 1]; e++)
                 {
-                    ref var entry = ref cellEntries[e];
+                    int tag = cellColumns.tag[e];
                     // each collider only in the lowest cell it shares with the query
-                    if (((entry.first & CellEntry.FIRST_X) == 0 && cx != x0) || ((entry.first & CellEntry.FIRST_Y) == 0 && cy != y0)) continue;
-                    QueryOne(in query, in box, entry.index, entry.layer, results);
+                    if (((tag & CellColumns.FIRST_X) == 0 && cx != x0) || ((tag & CellColumns.FIRST_Y) == 0 && cy != y0)) continue;
+                    QueryOne(in query, in box, CellColumns.IndexOf(tag), cellColumns.layer[e], results);
                 }
             }
         }

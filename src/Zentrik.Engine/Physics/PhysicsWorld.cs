@@ -27,10 +27,9 @@ public sealed partial class PhysicsWorld
     int colliderCount, holes;
     int[] remap = new int[64];
 
-    // this step's shapes, broad-phase entries and owning objects, by collider index
+    // this step's shapes and broad-phase entries, by collider index
     ShapeProxy[] proxies = new ShapeProxy[64];
     BroadEntry[] boxes = new BroadEntry[64];
-    GameObject?[] owners = new GameObject?[64];
     NarrowEntry[] narrow = new NarrowEntry[64];
     int stepCount;
 
@@ -146,7 +145,6 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(count, proxies.Length * 2);
             proxies = new ShapeProxy[size];
             boxes = new BroadEntry[size];
-            owners = new GameObject?[size];
             narrow = new NarrowEntry[size];
         }
 
@@ -167,7 +165,6 @@ public sealed partial class PhysicsWorld
                 colliders[n].item = c;
             }
             c!.BuildShape(ref proxies[n]);
-            owners[n] = c.owner;
             ref var p = ref proxies[n];
             p.delta = c.hasLast ? p.centre - c.lastCenter : Vector2.Zero;
             c.lastCenter = p.centre;
@@ -177,6 +174,7 @@ public sealed partial class PhysicsWorld
             q.a = p.a;
             q.delta = p.delta;
             q.radius = p.radius;
+            q.owner = c.owner.serial;
             q.kind = p.kind;
             q.continuous = p.continuous;
 
@@ -196,7 +194,6 @@ public sealed partial class PhysicsWorld
         if (closing)
         {
             Array.Clear(colliders, n, count - n);
-            Array.Clear(owners, n, count - n);
             colliderCount = n;
             holes = 0;
             int kept = 0;

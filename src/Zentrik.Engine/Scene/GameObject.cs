@@ -18,6 +18,7 @@ public sealed class GameObject
     public GameObject(World world, string name, Transform? parent = null)
     {
         World = world;
+        serial = world.NextObjectSerial();
         this.name = name;
         transform = new Transform(this);
         if (parent != null)
@@ -34,6 +35,8 @@ public sealed class GameObject
     }
 
     public World World { get; }
+    // unique in the world: the physics step tells an object's own colliders apart by it without a pointer hop
+    internal readonly int serial;
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";
     /// <summary>Physics and draw layer, 0…31.</summary>
