@@ -54,17 +54,25 @@ internal static class ContactTests
         return PolygonDistanceSq(hullP[..hp], hullQ[..hq]) <= Sq(p.radius + q.radius);
     }
 
-    /// <summary>Two circles, swept when either is continuous: the same arithmetic as the general tests.</summary>
+    /// <summary>
+    /// Two circles, swept when either is continuous: the same arithmetic as the general tests, written
+    /// without branches, since the battle runs it ten thousand times a step on pairs that mostly touch.
+    /// </summary>
     public static bool CirclesTouch(in NarrowEntry p, in NarrowEntry q)
     {
         float reach = Sq(p.radius + q.radius);
-        if (p.continuous || q.continuous)
-        {
-            var rel = p.delta - q.delta;
-            if (rel != Vector2.Zero) return PointSegmentDistanceSq(q.a, p.a - rel, p.a) <= reach;
-        }
-        return Vector2.DistanceSquared(p.a, q.a) <= reach;
+        // p swept by the relative motion against q at rest; a segment of no length when neither sweeps
+        var rel = (p.delta - q.delta) * (float)Bit(p.continuous | q.continuous);
+        var from = p.a - rel;
+        var along = p.a - from;
+        float length = along.LengthSquared();
+        float t = float.ClampNative(Vector2.Dot(q.a - from, along) / MathF.Max(length, DEGENERATE), 0f, 1f) * Bit(length > DEGENERATE);
+        return Vector2.DistanceSquared(q.a, from + along * t) <= reach;
     }
+
+    /// <summary>1 for true, 0 for false, without a branch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int Bit(bool b) => Unsafe.BitCast<bool, byte>(b);
 
     /// <summary>Whether the capsule s0–s1 of radius r touches the shape.</summary>
     static bool CapsuleTouches(in ShapeProxy o, Vector2 s0, Vector2 s1, float r) => o.kind switch

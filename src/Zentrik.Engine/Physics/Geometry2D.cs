@@ -5,7 +5,7 @@ namespace Zentrik.Engine.Physics;
 /// <summary>Distances between points, segments and convex polygons on the x–y plane.</summary>
 internal static class Geometry2D
 {
-    const float DEGENERATE = 1e-12f;
+    internal const float DEGENERATE = 1e-12f;
 
     public static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 

@@ -136,9 +136,9 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             bool other = s.owner != t.owner;
-            tested += other ? 1 : 0;
+            tested += ContactTests.Bit(other);
             currKeys[currCount] = key;
-            currCount += other & ContactTests.CirclesTouch(s, t) ? 1 : 0;
+            currCount += ContactTests.Bit(other & ContactTests.CirclesTouch(s, t));
         }
         pairsTested += tested;
     }

@@ -79,4 +79,47 @@ public class ContinuousTests
 
         Assert.Equal((contacts, contacts), (target.enters, target.exits));
     }
+
+    // The battle tests circle pairs through a branch-free copy of the general tests; it must agree
+    // with them on every pair, including exact touches, sweeps too short to count and no motion.
+    [Fact]
+    public void Circle_pairs_read_the_same_through_the_fast_test()
+    {
+        var rng = new Random(3);
+        float[] sweeps = [0f, 1e-7f, 0.01f, 0.4f, 3f];
+        int touching = 0;
+        for (int i = 0; i < 20000; i++)
+        {
+            var p = Circle(rng, sweeps);
+            var q = Circle(rng, sweeps);
+            if (i % 10 == 0) q.a = p.a + new Vector2(p.radius + q.radius, 0f); // exactly touching at rest
+            var (sp, sq) = (Proxy(p), Proxy(q));
+            bool general = p.continuous || q.continuous ? ContactTests.TouchingSwept(sp, sq) : ContactTests.Touching(sp, sq);
+            Assert.True(general == ContactTests.CirclesTouch(p, q), $"pair {i}: {p.a} {p.delta} {p.continuous} against {q.a} {q.delta} {q.continuous}");
+            touching += general ? 1 : 0;
+        }
+        Assert.InRange(touching, 2000, 18000); // both answers are well represented
+    }
+
+    static NarrowEntry Circle(Random rng, float[] sweeps)
+    {
+        float sweep = sweeps[rng.Next(sweeps.Length)];
+        return new NarrowEntry
+        {
+            a = new Vector2((float)rng.NextDouble() * 2f, (float)rng.NextDouble() * 2f),
+            delta = new Vector2((float)(rng.NextDouble() * 2 - 1) * sweep, (float)(rng.NextDouble() * 2 - 1) * sweep),
+            radius = 0.05f + (float)rng.NextDouble() * 0.5f,
+            kind = ColliderShape.Circle,
+            continuous = rng.Next(2) == 0,
+        };
+    }
+
+    static ShapeProxy Proxy(in NarrowEntry e)
+    {
+        var proxy = default(ShapeProxy);
+        proxy.SetCircle(e.a, e.radius);
+        proxy.delta = e.delta;
+        proxy.continuous = e.continuous;
+        return proxy;
+    }
 }
