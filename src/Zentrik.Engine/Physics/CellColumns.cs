@@ -49,15 +49,40 @@ internal sealed class CellColumns
         found = new int[size];
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Set(int k, in BroadEntry b, int first)
+    /// <summary>
+    /// Writes entries with one range check each instead of one per column: the fill writes four
+    /// copies of every collider a step.
+    /// </summary>
+    public ref struct Writer
     {
-        minX[k] = b.minX;
-        minY[k] = b.minY;
-        maxX[k] = b.maxX;
-        maxY[k] = b.maxY;
-        tag[k] = (b.index << 2) | first;
-        layer[k] = b.layer;
+        readonly ref float minX, minY, maxX, maxY;
+        readonly ref int tag;
+        readonly ref byte layer;
+        readonly uint length;
+
+        public Writer(CellColumns columns)
+        {
+            minX = ref MemoryMarshal.GetArrayDataReference(columns.minX);
+            minY = ref MemoryMarshal.GetArrayDataReference(columns.minY);
+            maxX = ref MemoryMarshal.GetArrayDataReference(columns.maxX);
+            maxY = ref MemoryMarshal.GetArrayDataReference(columns.maxY);
+            tag = ref MemoryMarshal.GetArrayDataReference(columns.tag);
+            layer = ref MemoryMarshal.GetArrayDataReference(columns.layer);
+            // every column has the same length
+            length = (uint)columns.tag.Length;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly void Set(int k, in BroadEntry b, int first)
+        {
+            if ((uint)k >= length) throw new IndexOutOfRangeException();
+            Unsafe.Add(ref minX, k) = b.minX;
+            Unsafe.Add(ref minY, k) = b.minY;
+            Unsafe.Add(ref maxX, k) = b.maxX;
+            Unsafe.Add(ref maxY, k) = b.maxY;
+            Unsafe.Add(ref tag, k) = (b.index << 2) | first;
+            Unsafe.Add(ref layer, k) = b.layer;
+        }
     }
 
     /// <summary>

@@ -61,13 +61,16 @@ internal static class ContactTests
     public static bool CirclesTouch(in NarrowEntry p, in NarrowEntry q)
     {
         float reach = Sq(p.radius + q.radius);
-        // p swept by the relative motion against q at rest; a segment of no length when neither sweeps
-        var rel = (p.delta - q.delta) * (float)Bit(p.continuous | q.continuous);
-        var from = p.a - rel;
-        var along = p.a - from;
-        float length = along.LengthSquared();
-        float t = float.ClampNative(Vector2.Dot(q.a - from, along) / MathF.Max(length, DEGENERATE), 0f, 1f) * Bit(length > DEGENERATE);
-        return Vector2.DistanceSquared(q.a, from + along * t) <= reach;
+        // p swept by the relative motion against q at rest; a segment of no length when neither sweeps.
+        // Scalar rather than Vector2 arithmetic: the same roundings, without the dot product's latency.
+        float sweeps = Bit(p.continuous | q.continuous);
+        float fromX = p.a.X - (p.delta.X - q.delta.X) * sweeps, fromY = p.a.Y - (p.delta.Y - q.delta.Y) * sweeps;
+        float alongX = p.a.X - fromX, alongY = p.a.Y - fromY;
+        float length = alongX * alongX + alongY * alongY;
+        float dot = (q.a.X - fromX) * alongX + (q.a.Y - fromY) * alongY;
+        float t = float.ClampNative(dot / MathF.Max(length, DEGENERATE), 0f, 1f) * Bit(length > DEGENERATE);
+        float dx = q.a.X - (fromX + alongX * t), dy = q.a.Y - (fromY + alongY * t);
+        return dx * dx + dy * dy <= reach;
     }
 
     /// <summary>1 for true, 0 for false, without a branch.</summary>

@@ -122,6 +122,8 @@ public sealed partial class PhysicsWorld
     {
         if (currKeys.Length - currCount < count) Array.Resize(ref currKeys, Math.Max(currCount + count, currKeys.Length * 2));
         var entries = narrow;
+        var keys = currKeys;
+        int kept = currCount; // in a register, not the field, so no store waits behind the last test
         int tested = 0;
         for (int k = 0; k < count; k++)
         {
@@ -132,14 +134,17 @@ public sealed partial class PhysicsWorld
             ref var t = ref entries[j];
             if ((s.kind | t.kind) != ColliderShape.Circle)
             {
-                TestPair(i, j);
+                currCount = kept;
+                TestPair(i, j); // room was made above, so the keys stay where they are
+                kept = currCount;
                 continue;
             }
             bool other = s.owner != t.owner;
             tested += ContactTests.Bit(other);
-            currKeys[currCount] = key;
-            currCount += ContactTests.Bit(other & ContactTests.CirclesTouch(s, t));
+            keys[kept] = key;
+            kept += ContactTests.Bit(other & ContactTests.CirclesTouch(s, t));
         }
+        currCount = kept;
         pairsTested += tested;
     }
 
@@ -196,7 +201,7 @@ public sealed partial class PhysicsWorld
         // fill back to front, so each cell's start ends where its count began and every cell lists its
         // entries by layer, then index; a small span writes all four cells of its 2 × 2 block without
         // branches, the copies it does not need going to a scratch slot past the end
-        var entries = cellColumns;
+        var entries = new CellColumns.Writer(cellColumns);
         int scratch = total;
         for (int k = n - 1; k >= 0; k--)
         {
