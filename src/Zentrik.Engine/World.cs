@@ -46,8 +46,6 @@ public sealed class World : IDisposable
 
     public int Seed { get; }
 
-    int objectSerials;
-    internal int NextObjectSerial() => ++objectSerials;
     public ILog Log { get; set; }
     public GameTime Time { get; }
     public InputState Input { get; }
@@ -64,6 +62,13 @@ public sealed class World : IDisposable
     /// <summary>Engine systems run by the frame loop (tweens, particles, widgets), in the order added.</summary>
     public List<Hosting.IWorldSystem> Systems { get; } = new();
     internal ComponentRunner Runner { get; }
+
+    // made on first use, which places it in Systems; kept here because pooled renderers ask on every switch
+    Rendering.InterpolationSystem? interpolation;
+    internal Rendering.InterpolationSystem Interpolation => interpolation ??= Get<Rendering.InterpolationSystem>();
+
+    int objectSerials;
+    internal int NextObjectSerial() => ++objectSerials;
 
     /// <summary>The camera the world is drawn through; the last enabled <see cref="Camera"/> wins.</summary>
     public Camera? MainCamera { get; internal set; }

@@ -17,7 +17,7 @@ public sealed class InterpolationSystem : IWorldSystem
 
     InterpolationSystem(World world) => world.Systems.Add(this);
 
-    public static InterpolationSystem Of(World world) => world.Get<InterpolationSystem>();
+    public static InterpolationSystem Of(World world) => world.Interpolation;
 
     public int Count => count - holes;
 

@@ -227,9 +227,9 @@ internal sealed class ComponentRunner
 
     void RemoveFromPhases(Component c)
     {
-        fixedList.Remove(c);
-        updateList.Remove(c);
-        lateList.Remove(c);
+        if ((c.phases & PhaseMask.Fixed) != 0) fixedList.Remove(c);
+        if ((c.phases & PhaseMask.Update) != 0) updateList.Remove(c);
+        if ((c.phases & PhaseMask.Late) != 0) lateList.Remove(c);
     }
 
     void Guard(Component c, Action<Component> call, string phaseName)
