@@ -96,7 +96,8 @@ public sealed partial class PhysicsWorld
         holes++;
     }
 
-    static int LayerOf(Collider? c) => c != null ? c.owner.layer & 31 : 0;
+    // how many colliders ahead the step asks for the next ones' objects
+    const int AHEAD = 4;
 
     /// <summary>One physics step: detect contacts and raise enter/stay/exit.</summary>
     public void Step()
@@ -149,14 +150,17 @@ public sealed partial class PhysicsWorld
         }
 
         int n = 0;
-        // each collider's layer is read one collider ahead: it sits on another object, and the miss
-        // then overlaps the shape work instead of waiting behind it
-        int nextLayer = LayerOf(count > 0 ? colliders[0].item : null);
         for (int i = 0; i < count; i++)
         {
+            // Each collider reads its transform and its object, three objects scattered over the heap:
+            // asking for them a few colliders ahead overlaps the misses instead of waiting on each.
+            if (i + 2 * AHEAD < count && colliders[i + 2 * AHEAD].item is { } far) Prefetch.Line(ref far.lastCenter);
+            if (i + AHEAD < count && colliders[i + AHEAD].item is { } near)
+            {
+                near.ownerTransform.PrefetchWorld();
+                near.owner.PrefetchLayer();
+            }
             var c = colliders[i].item;
-            int layer = nextLayer;
-            nextLayer = LayerOf(i + 1 < count ? colliders[i + 1].item : null);
             if (closing)
             {
                 if (c == null) { remap[i] = -1; continue; }
@@ -164,7 +168,8 @@ public sealed partial class PhysicsWorld
                 c.slot = n;
                 colliders[n].item = c;
             }
-            c!.BuildShape(ref proxies[n]);
+            int layer = c!.owner.layer & 31;
+            c.BuildShape(ref proxies[n]);
             ref var p = ref proxies[n];
             p.delta = c.hasLast ? p.centre - c.lastCenter : Vector2.Zero;
             c.lastCenter = p.centre;

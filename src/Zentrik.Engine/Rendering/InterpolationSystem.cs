@@ -11,6 +11,7 @@ namespace Zentrik.Engine.Rendering;
 public sealed class InterpolationSystem : IWorldSystem
 {
     public const float SNAP_DISTANCE = 3f;
+    const int AHEAD = 4;
 
     Slot<Renderer>[] items = new Slot<Renderer>[256];
     int count, holes;
@@ -53,6 +54,12 @@ public sealed class InterpolationSystem : IWorldSystem
         int w = 0;
         for (int i = 0; i < count; i++)
         {
+            if (positions)
+            {
+                // renderers and their transforms lie scattered over the heap: ask for them a few ahead
+                if (i + 2 * AHEAD < count && items[i + 2 * AHEAD].item is { } far) Prefetch.Line(ref far.stepPos);
+                if (i + AHEAD < count && items[i + AHEAD].item is { } near) near.transform.PrefetchWorld();
+            }
             var r = items[i].item;
             if (r == null) continue;
             if (w != i)

@@ -40,7 +40,8 @@ public sealed class GameObject
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";
     /// <summary>Physics and draw layer, 0…31.</summary>
-    public int layer { get; set; }
+    public int layer { get => layerValue; set => layerValue = value; }
+    int layerValue;
     public Transform transform { get; }
     public GameScene? scene { get; private set; }
     public bool activeSelf => activeSelfValue;
@@ -49,6 +50,8 @@ public sealed class GameObject
     public bool destroyed { get; internal set; }
     /// <summary>True from the call to Destroy until it runs at the end of the frame.</summary>
     public bool destroyPending { get; internal set; }
+
+    internal void PrefetchLayer() => Prefetch.Line(ref layerValue);
 
     public static bool IsAlive(GameObject? go) => go != null && !go.destroyed;
 

@@ -53,6 +53,13 @@ public sealed class Transform
         set => localRotation = QuaternionUtil.FromEulerDegrees(value);
     }
 
+    /// <summary>Starts loading what a read of the world matrix and scale touches, for a loop a few objects ahead.</summary>
+    internal void PrefetchWorld()
+    {
+        Prefetch.Line(ref localToWorld);
+        Prefetch.Line(ref worldScale);
+    }
+
     public Matrix4x4 localToWorldMatrix
     {
         get
