@@ -9,7 +9,8 @@ namespace Zentrik.Engine.Physics;
 /// <summary>
 /// Every grid cell's copies of the colliders whose bounds cover it, one column per field, so the pair
 /// loop compares eight cell mates at a time. A cell's entries are contiguous and ordered by layer,
-/// then collider index.
+/// then collider index. The five columns (min x, min y, max x, max y, tag) are blocks of one array:
+/// the loops that fill and read them then keep one base address, not five, in their registers.
 /// </summary>
 internal sealed class CellColumns
 {
@@ -17,71 +18,64 @@ internal sealed class CellColumns
     public const int FIRST_X = 1;
     /// <summary>Set when the collider's cell range starts in this cell's row.</summary>
     public const int FIRST_Y = 2;
+    /// <summary>Colliders a grid can index: the tag keeps the index above the layer and the first bits.</summary>
+    public const int MAX_COLLIDERS = 1 << 24;
+    const int LAYER_SHIFT = 2, INDEX_SHIFT = 7;
     const int WIDTH = 8;
     // the vector loop reads up to a vector's width past a cell's last entry, and one more slot
     // takes the fill's unneeded copies
     const int PAD = WIDTH + 1;
+    const int MIN_X = 0, MIN_Y = 1, MAX_X = 2, MAX_Y = 3, TAG = 4, COLUMNS = 5;
 
-    public float[] minX = [], minY = [], maxX = [], maxY = [];
-    /// <summary>Collider index shifted left by two, with the <see cref="FIRST_X"/>/<see cref="FIRST_Y"/> bits below it.</summary>
-    public int[] tag = [];
-    public byte[] layer = [];
+    float[] data = [];
+    int stride;
     /// <summary>Room for one gather's positions: at most a whole cell, plus a vector's overhang.</summary>
     public int[] found = [];
 
     // for each 8-bit mask, the lanes whose bit is set, in order: one permute packs a vector's passes
     static readonly int[] compressLanes = BuildCompressLanes();
 
-    public int Capacity => tag.Length - PAD;
+    public int Capacity => stride - PAD;
 
-    public static int IndexOf(int tag) => tag >> 2;
+    public static int IndexOf(int tag) => tag >> INDEX_SHIFT;
+
+    public static int LayerOf(int tag) => (tag >> LAYER_SHIFT) & 31;
+
+    public int Tag(int k) => BitConverter.SingleToInt32Bits(data[TAG * stride + k]);
 
     public void EnsureCapacity(int entries)
     {
         if (Capacity >= entries) return;
-        int size = Math.Max(entries, Capacity * 2) + PAD;
-        minX = new float[size];
-        minY = new float[size];
-        maxX = new float[size];
-        maxY = new float[size];
-        tag = new int[size];
-        layer = new byte[size];
-        found = new int[size];
+        stride = Math.Max(entries, Capacity * 2) + PAD;
+        data = new float[COLUMNS * stride];
+        found = new int[stride];
     }
 
     /// <summary>
     /// Writes entries with one range check each instead of one per column: the fill writes four
     /// copies of every collider a step.
     /// </summary>
-    public ref struct Writer
+    public readonly ref struct Writer
     {
-        readonly ref float minX, minY, maxX, maxY;
-        readonly ref int tag;
-        readonly ref byte layer;
-        readonly uint length;
+        readonly ref float data;
+        readonly nint stride;
 
         public Writer(CellColumns columns)
         {
-            minX = ref MemoryMarshal.GetArrayDataReference(columns.minX);
-            minY = ref MemoryMarshal.GetArrayDataReference(columns.minY);
-            maxX = ref MemoryMarshal.GetArrayDataReference(columns.maxX);
-            maxY = ref MemoryMarshal.GetArrayDataReference(columns.maxY);
-            tag = ref MemoryMarshal.GetArrayDataReference(columns.tag);
-            layer = ref MemoryMarshal.GetArrayDataReference(columns.layer);
-            // every column has the same length
-            length = (uint)columns.tag.Length;
+            data = ref MemoryMarshal.GetArrayDataReference(columns.data);
+            stride = columns.stride;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly void Set(int k, in BroadEntry b, int first)
+        public void Set(int k, in BroadEntry b, int first)
         {
-            if ((uint)k >= length) throw new IndexOutOfRangeException();
-            Unsafe.Add(ref minX, k) = b.minX;
-            Unsafe.Add(ref minY, k) = b.minY;
-            Unsafe.Add(ref maxX, k) = b.maxX;
-            Unsafe.Add(ref maxY, k) = b.maxY;
-            Unsafe.Add(ref tag, k) = (b.index << 2) | first;
-            Unsafe.Add(ref layer, k) = b.layer;
+            if ((uint)k >= (uint)stride) throw new IndexOutOfRangeException();
+            ref float at = ref Unsafe.Add(ref data, k);
+            at = b.minX;
+            Unsafe.Add(ref at, stride) = b.minY;
+            Unsafe.Add(ref at, stride * MAX_X) = b.maxX;
+            Unsafe.Add(ref at, stride * MAX_Y) = b.maxY;
+            Unsafe.As<float, int>(ref Unsafe.Add(ref at, stride * TAG)) = (b.index << INDEX_SHIFT) | (b.layer << LAYER_SHIFT) | first;
         }
     }
 
@@ -92,23 +86,25 @@ internal sealed class CellColumns
     /// </summary>
     public int Gather(int u, int v, int end)
     {
+        // the caller keeps end ≤ Capacity, so every load stays inside the padding
+        if ((uint)end > (uint)Capacity || (uint)v > (uint)end || (uint)u >= (uint)Capacity) throw new ArgumentOutOfRangeException(nameof(end));
+        nint s = stride;
+        ref float column = ref MemoryMarshal.GetArrayDataReference(data);
+        ref float bMinX = ref Unsafe.Add(ref column, s * MIN_X);
+        ref float bMinY = ref Unsafe.Add(ref column, s * MIN_Y);
+        ref float bMaxX = ref Unsafe.Add(ref column, s * MAX_X);
+        ref float bMaxY = ref Unsafe.Add(ref column, s * MAX_Y);
+        ref int bTag = ref Unsafe.As<float, int>(ref Unsafe.Add(ref column, s * TAG));
         // Both cover this cell, so it is their lowest shared one when on each axis one of them starts here.
-        var aMinX = Vector256.Create(minX[u]);
-        var aMinY = Vector256.Create(minY[u]);
-        var aMaxX = Vector256.Create(maxX[u]);
-        var aMaxY = Vector256.Create(maxY[u]);
+        var aMinX = Vector256.Create(Unsafe.Add(ref bMinX, u));
+        var aMinY = Vector256.Create(Unsafe.Add(ref bMinY, u));
+        var aMaxX = Vector256.Create(Unsafe.Add(ref bMaxX, u));
+        var aMaxY = Vector256.Create(Unsafe.Add(ref bMaxY, u));
         var both = Vector256.Create(FIRST_X | FIRST_Y);
-        var aFirst = Vector256.Create(tag[u]) & both;
+        var aFirst = Vector256.Create(Unsafe.Add(ref bTag, u)) & both;
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        ref float bMinX = ref MemoryMarshal.GetArrayDataReference(minX);
-        ref float bMinY = ref MemoryMarshal.GetArrayDataReference(minY);
-        ref float bMaxX = ref MemoryMarshal.GetArrayDataReference(maxX);
-        ref float bMaxY = ref MemoryMarshal.GetArrayDataReference(maxY);
-        ref int bTag = ref MemoryMarshal.GetArrayDataReference(tag);
         ref int into = ref MemoryMarshal.GetArrayDataReference(found);
         ref int packs = ref MemoryMarshal.GetArrayDataReference(compressLanes);
-        // the caller keeps end ≤ Capacity, so every load stays inside the padding
-        if ((uint)end > (uint)Capacity || (uint)v > (uint)end) throw new ArgumentOutOfRangeException(nameof(end));
         int count = 0;
         for (; v < end; v += WIDTH)
         {

@@ -59,14 +59,13 @@ public sealed partial class PhysicsWorld
         BuildGrid(n);
         var start = cellStart;
         var cells = cellColumns;
-        var layerOf = cells.layer;
-        var tags = cells.tag;
         var positions = cells.found;
         int candidates = 0;
         var pairs = candidateKeys;
         int found = 0;
         // a cell lists its entries by layer, so its runs of one layer are met or skipped whole
         Span<int> runStart = stackalloc int[33];
+        Span<int> runLayer = stackalloc int[32];
         int cellCount = gridWidth * gridHeight;
         for (int cell = 0; cell < cellCount; cell++)
         {
@@ -76,19 +75,23 @@ public sealed partial class PhysicsWorld
             int previous = -1;
             for (int k = s; k < e; k++)
             {
-                int layer = layerOf[k];
-                if (layer != previous) runStart[runs++] = k;
+                int layer = CellColumns.LayerOf(cells.Tag(k));
+                if (layer != previous)
+                {
+                    runLayer[runs] = layer;
+                    runStart[runs++] = k;
+                }
                 previous = layer;
             }
             runStart[runs] = e;
             for (int r = 0; r < runs; r++)
             {
                 int rs = runStart[r], re = runStart[r + 1];
-                uint collidesWith = layerMasks[layerOf[rs]];
+                uint collidesWith = layerMasks[runLayer[r]];
                 for (int r2 = r; r2 < runs; r2++)
                 {
+                    if ((collidesWith & (1u << runLayer[r2])) == 0) continue;
                     int ts = runStart[r2], te = runStart[r2 + 1];
-                    if ((collidesWith & (1u << layerOf[ts])) == 0) continue;
                     int outerStart = rs, outerEnd = re;
                     if (r2 != r && te - ts < re - rs)
                     {
@@ -101,10 +104,10 @@ public sealed partial class PhysicsWorld
                         candidates += te - from;
                         int got = cells.Gather(u, from, te);
                         if (pairs.Length - found < got) pairs = GrowPairs(found + got);
-                        int a = CellColumns.IndexOf(tags[u]);
+                        int a = CellColumns.IndexOf(cells.Tag(u));
                         for (int k = 0; k < got; k++)
                         {
-                            int b = CellColumns.IndexOf(tags[positions[k]]);
+                            int b = CellColumns.IndexOf(cells.Tag(positions[k]));
                             pairs[found++] = Pack(Math.Min(a, b), Math.Max(a, b));
                         }
                     }
@@ -156,6 +159,7 @@ public sealed partial class PhysicsWorld
 
     void BuildGrid(int n)
     {
+        if (n > CellColumns.MAX_COLLIDERS) throw new InvalidOperationException($"{n} colliders are more than the grid can index ({CellColumns.MAX_COLLIDERS}).");
         var start = cellStart;
         Array.Clear(start);
         var layers = layerStart;

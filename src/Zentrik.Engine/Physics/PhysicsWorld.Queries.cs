@@ -51,10 +51,10 @@ public sealed partial class PhysicsWorld
                 int cell = cy * gridWidth + cx;
                 for (int e = cellStart[cell]; e < cellStart[cell + 1]; e++)
                 {
-                    int tag = cellColumns.tag[e];
+                    int tag = cellColumns.Tag(e);
                     // each collider only in the lowest cell it shares with the query
                     if (((tag & CellColumns.FIRST_X) == 0 && cx != x0) || ((tag & CellColumns.FIRST_Y) == 0 && cy != y0)) continue;
-                    QueryOne(in query, in box, CellColumns.IndexOf(tag), cellColumns.layer[e], results);
+                    QueryOne(in query, in box, CellColumns.IndexOf(tag), (byte)CellColumns.LayerOf(tag), results);
                 }
             }
         }
