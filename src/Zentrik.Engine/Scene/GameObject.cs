@@ -51,6 +51,9 @@ public sealed class GameObject
     /// <summary>True from the call to Destroy until it runs at the end of the frame.</summary>
     public bool destroyPending { get; internal set; }
 
+    /// <summary>The pool holding this object, if any.</summary>
+    internal GameObjectPool? pool;
+
     internal void PrefetchLayer() => Prefetch.Line(ref layerValue);
 
     public static bool IsAlive(GameObject? go) => go != null && !go.destroyed;

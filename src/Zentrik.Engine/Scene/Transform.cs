@@ -9,7 +9,9 @@ namespace Zentrik.Engine.Scene;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> children = new();
+    // made with the first child: most objects are leaves, and asking a leaf for its children then
+    // reads no second object (pooled bullets switch and move thousands of times a step)
+    List<Transform>? children;
     Vector3 localPositionValue;
     Quaternion localRotationValue = Quaternion.Identity;
     Vector3 localScaleValue = Vector3.One;
@@ -25,7 +27,7 @@ public sealed class Transform
 
     public GameObject gameObject { get; }
     public Transform? parent { get; private set; }
-    public int childCount => children.Count;
+    public int childCount => children?.Count ?? 0;
     public string name => gameObject.name;
 
     public Vector3 localPosition
@@ -114,7 +116,8 @@ public sealed class Transform
     public Vector3 up => TransformDirection(Vector3.UnitY);
     public Vector3 forward => TransformDirection(Vector3.UnitZ);
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) =>
+        children != null ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"'{name}' has no children.");
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
@@ -156,8 +159,8 @@ public sealed class Transform
 
     Transform? FindChild(ReadOnlySpan<char> childName)
     {
-        for (int i = 0; i < children.Count; i++)
-            if (childName.SequenceEqual(children[i].gameObject.name)) return children[i];
+        for (int i = 0; i < childCount; i++)
+            if (childName.SequenceEqual(children![i].gameObject.name)) return children[i];
         return null;
     }
 
@@ -168,13 +171,14 @@ public sealed class Transform
         return false;
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
+    public int GetSiblingIndex() => parent?.children!.IndexOf(this) ?? gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
         if (parent == null) return;
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        var siblings = parent.children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -195,13 +199,13 @@ public sealed class Transform
         if (worldPositionStays) { worldPos = position; worldRot = rotation; worldScale = lossyScale; }
 
         bool wasActive = gameObject.activeInHierarchy;
-        if (parent != null) parent.children.Remove(this);
+        if (parent != null) parent.children?.Remove(this);
         else gameObject.scene?.RemoveRoot(gameObject);
 
         parent = newParent;
         if (newParent != null)
         {
-            newParent.children.Add(this);
+            newParent.AddChildRaw(this);
             gameObject.MoveToScene(newParent.gameObject.scene);
         }
         else gameObject.scene?.AddRoot(gameObject);
@@ -220,8 +224,8 @@ public sealed class Transform
 
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    internal void AddChildRaw(Transform child) => children.Add(child);
-    internal void RemoveChildRaw(Transform child) => children.Remove(child);
+    internal void AddChildRaw(Transform child) => (children ??= new()).Add(child);
+    internal void RemoveChildRaw(Transform child) => children?.Remove(child);
     internal void DetachRaw()
     {
         parent = null;
@@ -247,6 +251,7 @@ public sealed class Transform
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
+        if (children == null) return;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -4,8 +4,9 @@ using Zentrik.Engine.Scene;
 namespace Zentrik.Weapons;
 
 /// <summary>
-/// The bullet pools, one first-in first-out queue per kind. Bullets are deactivated and reused, never
-/// destroyed; the pool is warmed when the aircraft loads so firing allocates nothing in a run.
+/// The bullet pools, one per kind. Bullets are deactivated and reused, never destroyed; the pool is
+/// warmed when the aircraft loads so firing allocates nothing in a run, and a second release of the
+/// same bullet is ignored.
 /// </summary>
 public sealed class BulletMgr
 {
@@ -13,11 +14,8 @@ public sealed class BulletMgr
     public const int BULLET_LAYER = 8;
 
     readonly World world;
-    // last in, first out: the bullet spent most recently is the one still in the cache
-    readonly Stack<GameObject> bulletQueue = new();
-    readonly Stack<GameObject> bulletQueueLJ = new();
-    // what is in a pool, so a second release of the same object cannot pool it twice
-    readonly HashSet<GameObject> queued = new(ReferenceEqualityComparer.Instance);
+    readonly GameObjectPool bulletQueue = new();
+    readonly GameObjectPool bulletQueueLJ = new();
     Transform? poolParent;
     int created, createdLJ;
 
@@ -43,27 +41,17 @@ public sealed class BulletMgr
     {
         if (parent != null) poolParent = parent;
         if (theBullet == null) return;
-        while (created < count) Release(Make(theBullet, ref created), bulletQueue);
+        while (created < count) bulletQueue.Return(Make(theBullet, ref created));
     }
 
     /// <summary>An inactive main-gun bullet, or none without a template. The caller places, sets up and activates it.</summary>
-    public GameObject? GetBullet() => Take(bulletQueue) ?? (theBullet != null ? Make(theBullet, ref created) : null);
+    public GameObject? GetBullet() => bulletQueue.Take() ?? (theBullet != null ? Make(theBullet, ref created) : null);
 
-    public GameObject? GetBulletLJ() => Take(bulletQueueLJ) ?? (theBulletLJ != null ? Make(theBulletLJ, ref createdLJ) : null);
+    public GameObject? GetBulletLJ() => bulletQueueLJ.Take() ?? (theBulletLJ != null ? Make(theBulletLJ, ref createdLJ) : null);
 
-    public void ReleaseBullet(GameObject go) => Release(go, bulletQueue);
+    public void ReleaseBullet(GameObject go) => bulletQueue.Return(go);
 
-    public void ReleaseBulletLJ(GameObject go) => Release(go, bulletQueueLJ);
-
-    GameObject? Take(Stack<GameObject> queue)
-    {
-        while (queue.TryPop(out var go))
-        {
-            queued.Remove(go);
-            if (!go.destroyed) return go; // a scene unload may have taken pooled objects with it
-        }
-        return null;
-    }
+    public void ReleaseBulletLJ(GameObject go) => bulletQueueLJ.Return(go);
 
     GameObject Make(GameObject template, ref int counter)
     {
@@ -72,12 +60,5 @@ public sealed class BulletMgr
         var go = SceneOps.Instantiate(template, parent);
         go.SetActive(false);
         return go;
-    }
-
-    void Release(GameObject go, Stack<GameObject> queue)
-    {
-        if (go.destroyed || !queued.Add(go)) return;
-        go.SetActive(false);
-        queue.Push(go);
     }
 }
