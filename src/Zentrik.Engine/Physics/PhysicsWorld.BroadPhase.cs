@@ -274,8 +274,9 @@ public sealed partial class PhysicsWorld
             if (ContactTests.CirclesTouch(s, t)) AddContact(i, j);
             return;
         }
-        ref var p = ref proxies[i];
-        ref var q = ref proxies[j];
+        ShapeProxy circleP = default, circleQ = default;
+        ref readonly var p = ref ShapeOf(i, ref circleP);
+        ref readonly var q = ref ShapeOf(j, ref circleQ);
         bool touching = p.continuous || q.continuous ? ContactTests.TouchingSwept(p, q) : ContactTests.Touching(p, q);
         if (touching) AddContact(i, j);
     }

@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
         if ((box.collidesWith & (1u << layer)) == 0 || !box.Overlaps(b)) return;
         // a hole: disabled since the step
         var c = colliders[index].item;
-        if (c != null && ContactTests.Touching(in query, in proxies[index])) results.Add(c);
+        var circle = default(ShapeProxy);
+        if (c != null && ContactTests.Touching(in query, in ShapeOf(index, ref circle))) results.Add(c);
     }
 }

@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld
     int colliderCount, holes;
     int[] remap = new int[64];
 
-    // this step's shapes and broad-phase entries, by collider index
+    // this step's shapes (boxes and capsules only; circles are whole in their narrow entries),
+    // broad-phase entries and narrow entries, by collider index
     ShapeProxy[] proxies = new ShapeProxy[64];
     BroadEntry[] boxes = new BroadEntry[64];
     NarrowEntry[] narrow = new NarrowEntry[64];
@@ -38,6 +39,17 @@ public sealed partial class PhysicsWorld
         this.world = world;
         Array.Fill(layerMasks, ~0u);
         SetGrid(DEFAULT_BOUNDS_MIN, DEFAULT_BOUNDS_MAX, DEFAULT_CELL_SIZE);
+    }
+
+    /// <summary>Collider <paramref name="i"/>'s shape this step, rebuilt from its narrow entry when it is a circle.</summary>
+    ref readonly ShapeProxy ShapeOf(int i, ref ShapeProxy circle)
+    {
+        ref var e = ref narrow[i];
+        if (e.kind != ColliderShape.Circle) return ref proxies[i];
+        circle.SetCircle(e.a, e.radius);
+        circle.delta = e.delta;
+        circle.continuous = e.continuous;
+        return ref circle;
     }
 
     public int ColliderCount => colliderCount - holes;
@@ -169,8 +181,8 @@ public sealed partial class PhysicsWorld
                 colliders[n].item = c;
             }
             int layer = c!.owner.layer & 31;
-            c.BuildShape(ref proxies[n]);
-            ref var p = ref proxies[n];
+            var p = default(ShapeProxy);
+            c.BuildShape(ref p);
             p.delta = c.hasLast ? p.centre - c.lastCenter : Vector2.Zero;
             c.lastCenter = p.centre;
             c.hasLast = true;
@@ -182,6 +194,8 @@ public sealed partial class PhysicsWorld
             q.owner = c.owner.serial;
             q.kind = p.kind;
             q.continuous = p.continuous;
+            // a circle is whole in its narrow entry; only the other shapes keep the full proxy
+            if (p.kind != ColliderShape.Circle) proxies[n] = p;
 
             p.Bounds(out var min, out var max);
             ref var b = ref boxes[n];
