@@ -56,6 +56,21 @@ public sealed class GameObject
 
     internal void PrefetchLayer() => Prefetch.Line(ref layerValue);
 
+    /// <summary>Starts loading the object itself, for a loop a few objects ahead.</summary>
+    internal void PrefetchObject()
+    {
+        Prefetch.Line(ref pool);
+        Prefetch.Line(ref layerValue);
+    }
+
+    /// <summary>Starts loading the transform and the component list of an object already loaded.</summary>
+    internal void PrefetchParts()
+    {
+        transform.PrefetchWorld();
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components);
+        if (list.Length > 0) Prefetch.Line(ref list[0]);
+    }
+
     public static bool IsAlive(GameObject? go) => go != null && !go.destroyed;
 
     public bool CompareTag(string t) => string.Equals(tag, t, StringComparison.Ordinal);

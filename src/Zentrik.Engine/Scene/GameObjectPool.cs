@@ -8,9 +8,10 @@ namespace Zentrik.Engine.Scene;
 /// </summary>
 public sealed class GameObjectPool
 {
-    readonly Stack<GameObject> items = new();
+    GameObject[] items = new GameObject[16];
+    int count;
 
-    public int Count => items.Count;
+    public int Count => count;
 
     public bool Contains(GameObject go) => go.pool == this;
 
@@ -20,15 +21,21 @@ public sealed class GameObjectPool
         if (go.destroyed || go.pool != null) return false;
         go.pool = this;
         go.SetActive(false);
-        items.Push(go);
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        items[count++] = go;
         return true;
     }
 
     /// <summary>The most recently returned object, still inactive, or none; objects destroyed while pooled are dropped.</summary>
     public GameObject? Take()
     {
-        while (items.TryPop(out var go))
+        while (count > 0)
         {
+            var go = items[--count];
+            items[count] = null!;
+            // a gun takes dozens in a row: start loading the next ones' objects while this one is set up
+            if (count >= 4) items[count - 4].PrefetchObject();
+            if (count >= 2) items[count - 2].PrefetchParts();
             go.pool = null;
             if (!go.destroyed) return go; // a scene unload may have taken pooled objects with it
         }
