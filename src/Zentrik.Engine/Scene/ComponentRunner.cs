@@ -110,11 +110,13 @@ internal sealed class ComponentRunner
         pendingStart.Clear();
     }
 
-    public void RunFixedUpdate() => RunPhase(fixedList, static c => c.InvokeFixedUpdate(), "FixedUpdate");
-    public void RunUpdate() => RunPhase(updateList, static c => c.InvokeUpdate(), "Update");
-    public void RunLateUpdate() => RunPhase(lateList, static c => c.InvokeLateUpdate(), "LateUpdate");
+    public void RunFixedUpdate() => RunPhase(fixedList, PhaseMask.Fixed);
+    public void RunUpdate() => RunPhase(updateList, PhaseMask.Update);
+    public void RunLateUpdate() => RunPhase(lateList, PhaseMask.Late);
 
-    void RunPhase(PhaseList list, Action<Component> call, string phaseName)
+    // the phase picks the call by a branch every component of the pass takes the same way, not
+    // through a delegate: thousands of pooled behaviours run each step
+    void RunPhase(PhaseList list, PhaseMask phase)
     {
         list.BeginPass();
         try
@@ -124,12 +126,24 @@ internal sealed class ComponentRunner
             {
                 var c = list[i];
                 if (c == null || !c.started || !c.live) continue;
-                try { call(c); }
-                catch (Exception e) { Report(c, phaseName, e); }
+                try
+                {
+                    if (phase == PhaseMask.Fixed) c.InvokeFixedUpdate();
+                    else if (phase == PhaseMask.Update) c.InvokeUpdate();
+                    else c.InvokeLateUpdate();
+                }
+                catch (Exception e) { Report(c, PhaseName(phase), e); }
             }
         }
         finally { list.EndPass(); }
     }
+
+    static string PhaseName(PhaseMask phase) => phase switch
+    {
+        PhaseMask.Fixed => "FixedUpdate",
+        PhaseMask.Update => "Update",
+        _ => "LateUpdate",
+    };
 
     public void QueueDestroy(GameObject go)
     {
