@@ -45,7 +45,6 @@ public sealed class World : IDisposable
     public static World? CurrentOrNull => current;
 
     public int Seed { get; }
-
     public ILog Log { get; set; }
     public GameTime Time { get; }
     public InputState Input { get; }
@@ -68,7 +67,8 @@ public sealed class World : IDisposable
     internal Rendering.InterpolationSystem Interpolation => interpolation ??= Get<Rendering.InterpolationSystem>();
 
     int objectSerials;
-    internal int NextObjectSerial() => ++objectSerials;
+    // scenes may be built off the main thread, so two objects never draw the same number
+    internal int NextObjectSerial() => Interlocked.Increment(ref objectSerials);
 
     /// <summary>The camera the world is drawn through; the last enabled <see cref="Camera"/> wins.</summary>
     public Camera? MainCamera { get; internal set; }

@@ -63,8 +63,8 @@ internal static class ContactTests
         float reach = Sq(p.radius + q.radius);
         // p swept by the relative motion against q at rest; a segment of no length when neither sweeps.
         // Scalar rather than Vector2 arithmetic: the same roundings, without the dot product's latency.
-        float sweeps = Bit(p.continuous | q.continuous);
-        float fromX = p.a.X - (p.delta.X - q.delta.X) * sweeps, fromY = p.a.Y - (p.delta.Y - q.delta.Y) * sweeps;
+        bool sweeps = p.continuous | q.continuous;
+        float fromX = p.a.X - KeepIf(p.delta.X - q.delta.X, sweeps), fromY = p.a.Y - KeepIf(p.delta.Y - q.delta.Y, sweeps);
         float alongX = p.a.X - fromX, alongY = p.a.Y - fromY;
         float length = alongX * alongX + alongY * alongY;
         float dot = (q.a.X - fromX) * alongX + (q.a.Y - fromY) * alongY;
@@ -72,6 +72,9 @@ internal static class ContactTests
         float dx = q.a.X - (fromX + alongX * t), dy = q.a.Y - (fromY + alongY * t);
         return dx * dx + dy * dy <= reach;
     }
+
+    // x when keep, else +0, by masking its bits: a product with 0 would keep a NaN or infinite motion
+    static float KeepIf(float x, bool keep) => BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(x) & -Bit(keep));
 
     /// <summary>1 for true, 0 for false, without a branch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

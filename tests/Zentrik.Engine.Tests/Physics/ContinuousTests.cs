@@ -86,7 +86,8 @@ public class ContinuousTests
     public void Circle_pairs_read_the_same_through_the_fast_test()
     {
         var rng = new Random(3);
-        float[] sweeps = [0f, 1e-7f, 0.01f, 0.4f, 3f];
+        // an infinite motion (the step after a wild position) must not spoil a circle that does not sweep
+        float[] sweeps = [0f, 1e-7f, 0.01f, 0.4f, 3f, float.PositiveInfinity];
         int touching = 0;
         for (int i = 0; i < 20000; i++)
         {
