@@ -88,6 +88,8 @@ internal sealed class CellColumns
     {
         // the caller keeps end ≤ Capacity, so every load stays inside the padding
         if ((uint)end > (uint)Capacity || (uint)v > (uint)end || (uint)u >= (uint)Capacity) throw new ArgumentOutOfRangeException(nameof(end));
+        // machines without 256-bit vectors would run the wide loop in software, slower than half as wide
+        if (!Vector256.IsHardwareAccelerated) return GatherNarrow(u, v, end);
         nint s = stride;
         ref float column = ref MemoryMarshal.GetArrayDataReference(data);
         ref float bMinX = ref Unsafe.Add(ref column, s * MIN_X);
@@ -128,6 +130,41 @@ internal sealed class CellColumns
             {
                 for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref into, count++) = v + BitOperations.TrailingZeroCount(bits);
             }
+        }
+        return count;
+    }
+
+    /// <summary><see cref="Gather"/> four lanes at a time, for processors with 128-bit vectors only.</summary>
+    internal int GatherNarrow(int u, int v, int end)
+    {
+        nint s = stride;
+        ref float column = ref MemoryMarshal.GetArrayDataReference(data);
+        ref float bMinX = ref Unsafe.Add(ref column, s * MIN_X);
+        ref float bMinY = ref Unsafe.Add(ref column, s * MIN_Y);
+        ref float bMaxX = ref Unsafe.Add(ref column, s * MAX_X);
+        ref float bMaxY = ref Unsafe.Add(ref column, s * MAX_Y);
+        ref int bTag = ref Unsafe.As<float, int>(ref Unsafe.Add(ref column, s * TAG));
+        var aMinX = Vector128.Create(Unsafe.Add(ref bMinX, u));
+        var aMinY = Vector128.Create(Unsafe.Add(ref bMinY, u));
+        var aMaxX = Vector128.Create(Unsafe.Add(ref bMaxX, u));
+        var aMaxY = Vector128.Create(Unsafe.Add(ref bMaxY, u));
+        var both = Vector128.Create(FIRST_X | FIRST_Y);
+        var aFirst = Vector128.Create(Unsafe.Add(ref bTag, u)) & both;
+        var lanes = Vector128.Create(0, 1, 2, 3);
+        ref int into = ref MemoryMarshal.GetArrayDataReference(found);
+        int count = 0;
+        for (; v < end; v += 4)
+        {
+            nuint at = (nuint)v;
+            var meet = Vector128.GreaterThanOrEqual(aMaxX, Vector128.LoadUnsafe(ref bMinX, at))
+                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref bMaxX, at), aMinX)
+                & Vector128.GreaterThanOrEqual(aMaxY, Vector128.LoadUnsafe(ref bMinY, at))
+                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref bMaxY, at), aMinY);
+            var pass = meet.AsInt32()
+                & Vector128.Equals((Vector128.LoadUnsafe(ref bTag, at) | aFirst) & both, both)
+                & Vector128.LessThan(lanes, Vector128.Create(end - v));
+            for (uint bits = pass.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
+                Unsafe.Add(ref into, count++) = v + BitOperations.TrailingZeroCount(bits);
         }
         return count;
     }
