@@ -79,31 +79,44 @@ internal sealed class CellColumns
         }
     }
 
+    // the four columns of bounds and the tags, where a gather reads them
+    readonly ref struct Columns
+    {
+        public readonly ref float minX, minY, maxX, maxY;
+        public readonly ref int tag;
+
+        public Columns(CellColumns cells)
+        {
+            nint s = cells.stride;
+            ref float column = ref MemoryMarshal.GetArrayDataReference(cells.data);
+            minX = ref Unsafe.Add(ref column, s * MIN_X);
+            minY = ref Unsafe.Add(ref column, s * MIN_Y);
+            maxX = ref Unsafe.Add(ref column, s * MAX_X);
+            maxY = ref Unsafe.Add(ref column, s * MAX_Y);
+            tag = ref Unsafe.As<float, int>(ref Unsafe.Add(ref column, s * TAG));
+        }
+    }
+
     /// <summary>
     /// Writes to <see cref="found"/> the positions in [<paramref name="v"/>, <paramref name="end"/>)
     /// whose bounds meet entry <paramref name="u"/>'s and whose pair with it has this cell as its lowest
-    /// shared one, and returns how many.
+    /// shared one, and returns how many, in order.
     /// </summary>
     public int Gather(int u, int v, int end)
     {
         // the caller keeps end ≤ Capacity, so every load stays inside the padding
         if ((uint)end > (uint)Capacity || (uint)v > (uint)end || (uint)u >= (uint)Capacity) throw new ArgumentOutOfRangeException(nameof(end));
-        // machines without 256-bit vectors would run the wide loop in software, slower than half as wide
-        if (!Vector256.IsHardwareAccelerated) return GatherNarrow(u, v, end);
-        nint s = stride;
-        ref float column = ref MemoryMarshal.GetArrayDataReference(data);
-        ref float bMinX = ref Unsafe.Add(ref column, s * MIN_X);
-        ref float bMinY = ref Unsafe.Add(ref column, s * MIN_Y);
-        ref float bMaxX = ref Unsafe.Add(ref column, s * MAX_X);
-        ref float bMaxY = ref Unsafe.Add(ref column, s * MAX_Y);
-        ref int bTag = ref Unsafe.As<float, int>(ref Unsafe.Add(ref column, s * TAG));
+        // without AVX2 the wide loop would run in software, slower than one half as wide
+        if (!Avx2.IsSupported) return GatherNarrow(u, v, end);
+        var c = new Columns(this);
         // Both cover this cell, so it is their lowest shared one when on each axis one of them starts here.
-        var aMinX = Vector256.Create(Unsafe.Add(ref bMinX, u));
-        var aMinY = Vector256.Create(Unsafe.Add(ref bMinY, u));
-        var aMaxX = Vector256.Create(Unsafe.Add(ref bMaxX, u));
-        var aMaxY = Vector256.Create(Unsafe.Add(ref bMaxY, u));
+        // The narrow loop below is this one at half the width: vector types of two widths share no code.
+        var aMinX = Vector256.Create(Unsafe.Add(ref c.minX, u));
+        var aMinY = Vector256.Create(Unsafe.Add(ref c.minY, u));
+        var aMaxX = Vector256.Create(Unsafe.Add(ref c.maxX, u));
+        var aMaxY = Vector256.Create(Unsafe.Add(ref c.maxY, u));
         var both = Vector256.Create(FIRST_X | FIRST_Y);
-        var aFirst = Vector256.Create(Unsafe.Add(ref bTag, u)) & both;
+        var aFirst = Vector256.Create(Unsafe.Add(ref c.tag, u)) & both;
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
         ref int into = ref MemoryMarshal.GetArrayDataReference(found);
         ref int packs = ref MemoryMarshal.GetArrayDataReference(compressLanes);
@@ -111,57 +124,43 @@ internal sealed class CellColumns
         for (; v < end; v += WIDTH)
         {
             nuint at = (nuint)v;
-            var meet = Vector256.GreaterThanOrEqual(aMaxX, Vector256.LoadUnsafe(ref bMinX, at))
-                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref bMaxX, at), aMinX)
-                & Vector256.GreaterThanOrEqual(aMaxY, Vector256.LoadUnsafe(ref bMinY, at))
-                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref bMaxY, at), aMinY);
+            var meet = Vector256.GreaterThanOrEqual(aMaxX, Vector256.LoadUnsafe(ref c.minX, at))
+                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref c.maxX, at), aMinX)
+                & Vector256.GreaterThanOrEqual(aMaxY, Vector256.LoadUnsafe(ref c.minY, at))
+                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref c.maxY, at), aMinY);
             var pass = meet.AsInt32()
-                & Vector256.Equals((Vector256.LoadUnsafe(ref bTag, at) | aFirst) & both, both)
+                & Vector256.Equals((Vector256.LoadUnsafe(ref c.tag, at) | aFirst) & both, both)
                 & Vector256.LessThan(lanes, Vector256.Create(end - v));
             uint bits = pass.ExtractMostSignificantBits();
-            if (Avx2.IsSupported)
-            {
-                var positions = lanes + Vector256.Create(v);
-                var order = Vector256.LoadUnsafe(ref packs, (nuint)(bits * WIDTH));
-                Avx2.PermuteVar8x32(positions, order).StoreUnsafe(ref into, (nuint)count);
-                count += BitOperations.PopCount(bits);
-            }
-            else
-            {
-                for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref into, count++) = v + BitOperations.TrailingZeroCount(bits);
-            }
+            var order = Vector256.LoadUnsafe(ref packs, (nuint)(bits * WIDTH));
+            Avx2.PermuteVar8x32(lanes + Vector256.Create(v), order).StoreUnsafe(ref into, (nuint)count);
+            count += BitOperations.PopCount(bits);
         }
         return count;
     }
 
-    /// <summary><see cref="Gather"/> four lanes at a time, for processors with 128-bit vectors only.</summary>
+    /// <summary><see cref="Gather"/> four lanes at a time, for processors without AVX2 (and for ARM).</summary>
     internal int GatherNarrow(int u, int v, int end)
     {
-        nint s = stride;
-        ref float column = ref MemoryMarshal.GetArrayDataReference(data);
-        ref float bMinX = ref Unsafe.Add(ref column, s * MIN_X);
-        ref float bMinY = ref Unsafe.Add(ref column, s * MIN_Y);
-        ref float bMaxX = ref Unsafe.Add(ref column, s * MAX_X);
-        ref float bMaxY = ref Unsafe.Add(ref column, s * MAX_Y);
-        ref int bTag = ref Unsafe.As<float, int>(ref Unsafe.Add(ref column, s * TAG));
-        var aMinX = Vector128.Create(Unsafe.Add(ref bMinX, u));
-        var aMinY = Vector128.Create(Unsafe.Add(ref bMinY, u));
-        var aMaxX = Vector128.Create(Unsafe.Add(ref bMaxX, u));
-        var aMaxY = Vector128.Create(Unsafe.Add(ref bMaxY, u));
+        var c = new Columns(this);
+        var aMinX = Vector128.Create(Unsafe.Add(ref c.minX, u));
+        var aMinY = Vector128.Create(Unsafe.Add(ref c.minY, u));
+        var aMaxX = Vector128.Create(Unsafe.Add(ref c.maxX, u));
+        var aMaxY = Vector128.Create(Unsafe.Add(ref c.maxY, u));
         var both = Vector128.Create(FIRST_X | FIRST_Y);
-        var aFirst = Vector128.Create(Unsafe.Add(ref bTag, u)) & both;
+        var aFirst = Vector128.Create(Unsafe.Add(ref c.tag, u)) & both;
         var lanes = Vector128.Create(0, 1, 2, 3);
         ref int into = ref MemoryMarshal.GetArrayDataReference(found);
         int count = 0;
         for (; v < end; v += 4)
         {
             nuint at = (nuint)v;
-            var meet = Vector128.GreaterThanOrEqual(aMaxX, Vector128.LoadUnsafe(ref bMinX, at))
-                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref bMaxX, at), aMinX)
-                & Vector128.GreaterThanOrEqual(aMaxY, Vector128.LoadUnsafe(ref bMinY, at))
-                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref bMaxY, at), aMinY);
+            var meet = Vector128.GreaterThanOrEqual(aMaxX, Vector128.LoadUnsafe(ref c.minX, at))
+                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref c.maxX, at), aMinX)
+                & Vector128.GreaterThanOrEqual(aMaxY, Vector128.LoadUnsafe(ref c.minY, at))
+                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref c.maxY, at), aMinY);
             var pass = meet.AsInt32()
-                & Vector128.Equals((Vector128.LoadUnsafe(ref bTag, at) | aFirst) & both, both)
+                & Vector128.Equals((Vector128.LoadUnsafe(ref c.tag, at) | aFirst) & both, both)
                 & Vector128.LessThan(lanes, Vector128.Create(end - v));
             for (uint bits = pass.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
                 Unsafe.Add(ref into, count++) = v + BitOperations.TrailingZeroCount(bits);
