@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
     public static readonly Vector2 DEFAULT_BOUNDS_MIN = new(-7f, -12f);
     public static readonly Vector2 DEFAULT_BOUNDS_MAX = new(7f, 12f);
     const int MAX_CELLS = 1 << 20;
+    // how many colliders ahead the step asks for the next ones' objects
+    const int AHEAD = 4;
 
     readonly World world;
     readonly uint[] layerMasks = new uint[32];
@@ -107,9 +109,6 @@ public sealed partial class PhysicsWorld
         c.slot = -1;
         holes++;
     }
-
-    // how many colliders ahead the step asks for the next ones' objects
-    const int AHEAD = 4;
 
     /// <summary>One physics step: detect contacts and raise enter/stay/exit.</summary>
     public void Step()

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zentrik.Engine.Scene;
 
 /// <summary>A node of the scene graph: a name, a tag, a layer, a transform and components.</summary>
@@ -10,6 +12,11 @@ public sealed class GameObject
     // active and every ancestor active; kept up to date by every change of an activeSelf or a parent,
     // since the life cycle asks it for every component it touches
     bool activeInHierarchyValue = true;
+    int layerValue;
+    // unique in the world: the physics step tells an object's own colliders apart by it without a pointer hop
+    internal readonly int serial;
+    // the pool holding this object, if any
+    internal GameObjectPool? pool;
 
     /// <summary>Creates an active root object in the world's current scene (or the scene being built).</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -35,13 +42,10 @@ public sealed class GameObject
     }
 
     public World World { get; }
-    // unique in the world: the physics step tells an object's own colliders apart by it without a pointer hop
-    internal readonly int serial;
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";
     /// <summary>Physics and draw layer, 0…31.</summary>
     public int layer { get => layerValue; set => layerValue = value; }
-    int layerValue;
     public Transform transform { get; }
     public GameScene? scene { get; private set; }
     public bool activeSelf => activeSelfValue;
@@ -50,9 +54,6 @@ public sealed class GameObject
     public bool destroyed { get; internal set; }
     /// <summary>True from the call to Destroy until it runs at the end of the frame.</summary>
     public bool destroyPending { get; internal set; }
-
-    /// <summary>The pool holding this object, if any.</summary>
-    internal GameObjectPool? pool;
 
     internal void PrefetchLayer() => Prefetch.Line(ref layerValue);
 
@@ -67,7 +68,7 @@ public sealed class GameObject
     internal void PrefetchParts()
     {
         transform.PrefetchWorld();
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components);
+        var list = CollectionsMarshal.AsSpan(components);
         if (list.Length > 0) Prefetch.Line(ref list[0]);
     }
 
