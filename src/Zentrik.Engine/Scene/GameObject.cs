@@ -17,6 +17,9 @@ public sealed class GameObject
     internal readonly int serial;
     // the pool holding this object, if any
     internal GameObjectPool? pool;
+    string? nameValue;
+    string? namePrefix;
+    int nameNumber;
 
     /// <summary>Creates an active root object in the world's current scene (or the scene being built).</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -42,7 +45,28 @@ public sealed class GameObject
     }
 
     public World World { get; }
-    public string name { get; set; }
+
+    public string name
+    {
+        get => nameValue ??= string.Concat(namePrefix, nameNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        set
+        {
+            nameValue = value;
+            namePrefix = null;
+        }
+    }
+
+    /// <summary>
+    /// Names the object <paramref name="prefix"/> followed by <paramref name="number"/>, formatted only when
+    /// the name is read: a pooled object renamed on every reuse makes no string.
+    /// </summary>
+    public void SetNumberedName(string prefix, int number)
+    {
+        namePrefix = prefix;
+        nameNumber = number;
+        nameValue = null;
+    }
+
     public string tag { get; set; } = "Untagged";
     /// <summary>Physics and draw layer, 0…31.</summary>
     public int layer { get => layerValue; set => layerValue = value; }

@@ -18,8 +18,6 @@ public sealed class PtFeijiHeart : Component
 
     public bool isTriggled;
     public PtFeiji? theFeiji;
-    /// <summary>Fatal contacts reported to the stage so far.</summary>
-    public int attackCount { get; private set; }
 
     GameStage stage = null!;
     BuffMgr buffs = null!;
@@ -39,7 +37,6 @@ public sealed class PtFeijiHeart : Component
             var enemy = go.GetComponentInParent<PtEnemyView>()?.LogicObj;
             if (enemy?.myData == null || !IsFatal(enemy)) return;
             isTriggled = true;
-            attackCount++;
             stage.OnAttacked();
         }
         else if (go.CompareTag(BUFF_TAG)) theFeiji?.EatBuff(go);

@@ -6,36 +6,29 @@ using Zentrik.Engine.Scene;
 namespace Zentrik.Buffs;
 
 /// <summary>
-/// Owns dropped and running buffs. Until the buff items land it keeps the table and the requests
-/// (so drops can be counted) but nothing drifts and no effect runs.
+/// Owns dropped and running buffs. Until the buff items land it keeps the table and takes the drops,
+/// but no item appears and no effect runs.
 /// </summary>
-public sealed class BuffMgr
+public class BuffMgr
 {
     readonly HashSet<BuffId> running = new();
 
     public static BuffMgr Instance => World.Current.Get<BuffMgr>();
 
     public BuffConfigData? config { get; private set; }
-    public List<(BuffId id, Vector3 pos)> created { get; } = new();
-    /// <summary>Buff items the aircraft touched while fighting.</summary>
-    public List<GameObject> eaten { get; } = new();
 
     public void InitConfigData(BuffConfigData data) => config = data;
 
-    public void CreateBuff(BuffId id, Vector3 pos, Vector3 forward, float speed) => created.Add((id, pos));
+    /// <summary>A buff item drifting from <paramref name="pos"/> along <paramref name="forward"/> at <paramref name="speed"/>.</summary>
+    public virtual void CreateBuff(BuffId id, Vector3 pos, Vector3 forward, float speed) { }
 
     public bool hasBuff(BuffId id) => running.Contains(id);
 
     /// <summary>The aircraft touched a buff item while fighting.</summary>
-    public void EatBuff(GameObject go) => eaten.Add(go);
+    public virtual void EatBuff(GameObject go) { }
 
     /// <summary>One battle step of the aircraft (scaled); no item drifts and no effect runs yet.</summary>
     public void Update(float tick) { }
 
-    public void clearBuffs()
-    {
-        created.Clear();
-        eaten.Clear();
-        running.Clear();
-    }
+    public void clearBuffs() => running.Clear();
 }

@@ -22,6 +22,8 @@ public sealed class EnemyContext
     public readonly EventMgr events;
     public readonly EffectMgr effects;
 
+    int serials;
+
     /// <summary>The stray check's edges, taken from the holder's border marks on the first check.</summary>
     public bool inited;
     public float MinX, MaxX, MinY, MaxY, TopY;
@@ -37,6 +39,9 @@ public sealed class EnemyContext
         effects = world.Get<EffectMgr>();
         using (world.Enter()) random = RandomUtil.Instance;
     }
+
+    /// <summary>A number no other enemy life of this world has had.</summary>
+    public int NextSerial() => ++serials;
 
     /// <summary>Reads the edges once: x from "RightSide" (min) and "LeftSide" (max) of the mirrored field.</summary>
     public bool EnsureBounds()

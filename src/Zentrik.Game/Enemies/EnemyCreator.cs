@@ -1,5 +1,8 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Zentrik.Engine;
 using Zentrik.Engine.Logging;
+using Zentrik.Engine.Scene;
 
 namespace Zentrik.Enemies;
 
@@ -14,6 +17,8 @@ public sealed class EnemyCreator
 
     readonly World world;
     readonly Dictionary<EnemyFeatures, int> dic = new();
+    // "Enemy_{id}_{size}_" per species and size: a name then costs no string until it is read
+    readonly Dictionary<(int, EnemySize), string> prefixes = new();
 
     public EnemyCreator(World world) => this.world = world;
 
@@ -27,20 +32,32 @@ public sealed class EnemyCreator
 
     EnemyObject? create(EnemyData data, PtEnemyView view)
     {
-        var obj = NewOf(data.feathure);
+        // a visual from the stage's pool still carries its last life's object: reuse it for the same feature
+        var obj = view.LogicObj is { IsDead: true } spent && spent.madeFor == data.feathure ? spent : NewOf(data.feathure);
         if (obj == null)
-            world.Log.Error(NO_CLASS + (Enum.IsDefined(data.feathure) ? data.feathure.ToString() : ((int)data.feathure).ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        else obj.Create(data, view);
-        view.gameObject.name = getName(data);
+            world.Log.Error(NO_CLASS + (Enum.IsDefined(data.feathure) ? data.feathure.ToString() : ((int)data.feathure).ToString(CultureInfo.InvariantCulture)));
+        else
+        {
+            if (ReferenceEquals(obj, view.LogicObj)) obj.ResetForReuse();
+            obj.madeFor = data.feathure;
+            obj.Create(data, view);
+        }
+        nameVisual(view.gameObject, data);
         return obj;
     }
 
-    /// <summary>"Enemy_{id}_{size}_{n}", n counting the enemies of this feature named so far.</summary>
-    string getName(EnemyData data)
+    /// <summary>"Enemy_{id}_{size}_{n}", n counting the enemies of this feature named so far; formatted only when read.</summary>
+    void nameVisual(GameObject go, EnemyData data)
     {
-        dic.TryGetValue(data.feathure, out int n);
-        dic[data.feathure] = ++n;
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Enemy_{data.Id}_{data.MySize}_{n}");
+        ref int n = ref CollectionsMarshal.GetValueRefOrAddDefault(dic, data.feathure, out _);
+        n++;
+        var key = (data.Id, data.MySize);
+        if (!prefixes.TryGetValue(key, out var prefix))
+        {
+            prefix = string.Create(CultureInfo.InvariantCulture, $"Enemy_{data.Id}_{data.MySize}_");
+            prefixes[key] = prefix;
+        }
+        go.SetNumberedName(prefix, n);
     }
 
     /// <summary>The names given so far for a feature.</summary>

@@ -2,22 +2,41 @@ using System.Numerics;
 
 namespace Zentrik.Enemies;
 
-/// <summary>The per-enemy record made by the stage's generators and owned by its enemy.</summary>
+/// <summary>
+/// The per-enemy record made by the stage's generators and owned by its enemy. Records are reused:
+/// <see cref="Init"/> leaves one exactly as the constructor does.
+/// </summary>
 public sealed class EnemyData
 {
     static int di;
 
     decimal maxHp;
     decimal curHp;
+    // told whenever the hit points change, so the stage's live count and field total stay exact
+    internal EnemyObject? owner;
 
-    public EnemyData(decimal hp, float speed, EnemySize size, int div)
+    public EnemyData(decimal hp, float speed, EnemySize size, int div) => Init(hp, speed, size, div);
+
+    /// <summary>Every field as a new record of these values has it.</summary>
+    internal void Init(decimal hp, float speed, EnemySize size, int div)
     {
+        owner = null;
         maxHp = hp;
         CurHp = hp;
         MoveSpeed = speed;
         MySize = size;
         DivisionIndex = div;
         DebugIndex = size == EnemySize.Small ? getDIndex() : -1;
+        KilledPos = default;
+        KilledForward = default;
+        Id = -1;
+        AddMoneyOnDie = true;
+        Clonable = false;
+        feathure = EnemyFeatures.Ordinary;
+        featureParams = null;
+        roundIndex = 0;
+        needUpdateProg = true;
+        isAllKilled = false;
     }
 
     public decimal MaxHp { get => maxHp; internal set => maxHp = value; }
@@ -28,8 +47,10 @@ public sealed class EnemyData
         get => curHp;
         set
         {
+            bool wasAlive = curHp > 0;
             var v = value > maxHp ? maxHp : value;
             curHp = v <= 0 ? 0m : v;
+            owner?.OnHpChanged(wasAlive);
         }
     }
 

@@ -43,6 +43,7 @@ public partial class EnemyObject
                 {
                     var p = viewTransform!.localPosition;
                     viewTransform.localPosition = new Vector3(p.X, p.Y, Define.BornPoss[0].Z);
+                    ctx.stage.SyncEnemy(this); // moved outside its own step: the stage's index follows
                 }
                 InOuter = false;
                 break;

@@ -45,6 +45,7 @@ public partial class EnemyObject
                 if (Feature != EnemyFeatures.Suction) SetAnimatorState((int)EnemyState.Idle);
             }
             myLeader = value;
+            ctx.stage.SyncEnemy(this); // set by the holder's step, not this enemy's
         }
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Zentrik.Core;
 using Zentrik.Data;
 using Zentrik.Effects;
-using Zentrik.Engine.Scene;
 
 namespace Zentrik.Enemies;
 
@@ -66,7 +65,10 @@ public partial class EnemyObject
         return true;
     }
 
-    /// <summary>Death: reports a player's kill to the stage, leaves the stage's list at once and removes the visual.</summary>
+    /// <summary>
+    /// Death: notes where and how it died and records it with the stage, which after the enemies' step
+    /// pays for a player's kill, plays the blast and takes the enemy off the field into its pool.
+    /// </summary>
     public virtual void OnKilled()
     {
         if (!BeginKill()) return;
@@ -75,17 +77,11 @@ public partial class EnemyObject
         d.KilledPos = viewTransform!.localPosition;
         d.KilledForward = moveForward;
         myLeader?.Disconnect(this);
-        if (killedType == KilledType.ByPlayer)
-        {
-            ctx.stage.OnEnemyDead(this);
-            ctx.effects.PlayEft(getBombEftId(), d.KilledPos, 0f);
-        }
-        ctx.stage.removeEnemy(this);
-        if (View != null) SceneOps.Destroy(View.gameObject);
+        ctx.stage.RecordDeath(this);
     }
 
     /// <summary>The explosion by size; a self-destructing Small has its own.</summary>
-    protected ParticleId getBombEftId() => myData?.MySize switch
+    public ParticleId getBombEftId() => myData?.MySize switch
     {
         null => ParticleId.Enemy_Bomb1,
         EnemySize.Small => myData.feathure == EnemyFeatures.SelfDestruct ? ParticleId.Enemy_Bomb0 : ParticleId.Enemy_Bomb1,
@@ -99,6 +95,18 @@ public partial class EnemyObject
     public virtual void OnViewDestroyed()
     {
         ctx?.stage.removeEnemy(this);
+        if (myData != null) myData.owner = null;
+        myData = null;
+    }
+
+    /// <summary>The record changed its hit points: the stage keeps its live count and field total from this.</summary>
+    internal void OnHpChanged(bool wasAlive) => ctx?.stage.OnEnemyHpChanged(this, wasAlive);
+
+    /// <summary>The stage took the enemy off the field into its pool: the record goes back separately.</summary>
+    internal void Retire()
+    {
+        isDead = true;
+        if (myData != null) myData.owner = null;
         myData = null;
     }
 

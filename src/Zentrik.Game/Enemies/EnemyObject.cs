@@ -17,6 +17,9 @@ public partial class EnemyObject
     protected const float ON_HIT_TIME = 0.1f;
     protected const float LAYER_STEP = 0.5f;
     const int BORN_SIDE_MIN = 20, BORN_SIDE_MAX = 80;
+    // split children start this many of their radii to either side of where the parent died, so their
+    // numbers never read as one ("12" beside "12" is not "1212")
+    const float SPLIT_SPREAD = 1.1f;
 
     static readonly Vector3 fallbackForward = new(0f, 0f, -1f);
 
@@ -28,22 +31,29 @@ public partial class EnemyObject
     protected TextMesh? myHpText;
     protected Animator? myAnimator;
     protected float stateDelta;
-    protected float idleTime = 5f;
-    protected float skillTime = 2f;
-    protected EnemyState myState = EnemyState.Idle;
+    protected float idleTime;
+    protected float skillTime;
+    protected EnemyState myState;
     protected float skillUpdateDelta;
     protected float onHitDelta;
-    public KilledType killedType = KilledType.ByPlayer;
-    protected float viewRadius = 0.78f;
+    public KilledType killedType;
+    protected float viewRadius;
     protected int myCreateIndex;
     protected float checkDelta;
     public bool InOuter;
-    protected float outSpeedMulti = 3.5f;
+    protected float outSpeedMulti;
     protected EnemyContext ctx = null!;
-    // set on entry to OnKilled: the visual lingers until the frame ends, and a frame may run several steps
+    // set on entry to OnKilled: the stage settles the death after the enemies' step, and until then
+    // (and while the object waits in its pool) it is never stepped, hit or killed again
     bool isDead;
     int hitSerial;
+    /// <summary>Slot in the stage's dense list (−1 while not listed); the stage keeps it through swap-removes.</summary>
+    internal int listIndex = -1;
+    // the feature whose class this object is, so a pooled object is only reused for it
+    internal EnemyFeatures madeFor = EnemyFeatures.None;
 
+    /// <summary>Unique in its world for each life: an object reused from the pool gets a new one.</summary>
+    public int Serial { get; private set; }
     public Transform? ViewTransform => viewTransform;
     public Vector3 MoveForward { get => moveForward; set => moveForward = value; }
     public float ViewRadius { get => viewRadius; protected set => viewRadius = value; }
@@ -69,15 +79,18 @@ public partial class EnemyObject
     public virtual void Create(EnemyData data, PtEnemyView view)
     {
         myData = data;
+        data.owner = this;
         View = view;
         viewTransform = view.transform;
         myHpText = view.Text;
         view.LogicObj = this;
         ctx = view.World.Get<EnemyContext>();
+        Serial = ctx.NextSerial();
         var scaleX = viewTransform.localScale.X;
         if (view.GetComponent<SphereCollider>() is { } sphere) viewRadius = sphere.radius * scaleX;
         else if (view.GetComponent<CapsuleCollider>() is { } capsule) viewRadius = capsule.radius * scaleX;
         myAnimator = viewTransform.Find("body")?.gameObject.GetComponent<Animator>();
+        ShowHpText(); // a reused visual must not show its last life's number for a frame
     }
 
     /// <summary>Places the enemy: on the spawn line, or (a split child) where its parent died, leaving upward.</summary>
@@ -90,10 +103,11 @@ public partial class EnemyObject
             looksLickBorn();
             return;
         }
-        viewTransform!.localPosition = new Vector3(d.KilledPos.X, createIndex * LAYER_STEP, d.KilledPos.Z);
+        float side = (d.DivisionIndex & 1) == 1 ? 1f : -1f;
+        float spread = side * viewRadius * SPLIT_SPREAD * (1 + d.DivisionIndex % 100 / 2);
+        viewTransform!.localPosition = new Vector3(d.KilledPos.X + spread, createIndex * LAYER_STEP, d.KilledPos.Z);
         int a = ctx.random.Range(BORN_SIDE_MIN, BORN_SIDE_MAX);
         int b = ctx.random.Range(BORN_SIDE_MIN, BORN_SIDE_MAX);
-        float side = (d.DivisionIndex & 1) == 1 ? 1f : -1f;
         var v = d.KilledForward + new Vector3(side * a, 0f, b);
         v.Z = MathF.Abs(v.Z);
         moveForward = EnemyMath.SafeNormalize(v, Vector3.UnitZ);

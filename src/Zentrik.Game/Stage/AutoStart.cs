@@ -17,6 +17,7 @@ public sealed class AutoStart : Engine.Scene.Component
         done = true;
         if (launch.holdFinger) World.Get<UIMainLogic>().pointerOverride = 1;
         stage.StartGame(launch.play.Value, canRelive: true);
+        World.Get<UIMainLogic>().startBattle();
         World.Get<UI.Framework.UIMgr>().RefreshMain();
     }
 }

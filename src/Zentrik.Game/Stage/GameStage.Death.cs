@@ -3,7 +3,6 @@ using Zentrik.Buffs;
 using Zentrik.Data;
 using Zentrik.Effects;
 using Zentrik.Enemies;
-using Zentrik.UI.Screens.Main;
 
 namespace Zentrik.Stage;
 
@@ -24,8 +23,9 @@ public sealed partial class GameStage
     ];
 
     /// <summary>
-    /// The player destroyed <paramref name="obj"/>, still listed (counts include it). Larger enemies split
-    /// unless killed whole; only a Small one pays coins, refills the endless field and may drop a buff.
+    /// The player destroyed <paramref name="obj"/>, still listed (counts include it); the death drain calls
+    /// this once per death. Larger enemies split unless killed whole; only a Small one pays coins, refills
+    /// the endless field and may drop a buff.
     /// </summary>
     public void OnEnemyDead(EnemyObject obj)
     {
@@ -34,14 +34,14 @@ public sealed partial class GameStage
         if (d == null) return;
         var s = d.MySize;
         int si = (uint)s < (uint)scores.Length ? (int)s : 0;
-        var main = world.Get<UIMainLogic>();
+        var main = ctx.main;
         if (mode == GameMode.EndLess)
         {
             curScores = DecimalUtil.AddSat(curScores, scores[si]);
             main.AddScore(scores[si]);
         }
         hasKilledSomeEnemy = true;
-        world.Get<Audio.AudioMgr>().Play(d.feathure == EnemyFeatures.SelfDestruct ? audioIds[0] : audioIds[si]);
+        ctx.audio.Play(d.feathure == EnemyFeatures.SelfDestruct ? audioIds[0] : audioIds[si]);
         if (s is EnemySize.Big or EnemySize.Super) view?.sc?.shake();
         if (s is EnemySize.Middle or EnemySize.Big or EnemySize.Super)
         {
@@ -50,19 +50,24 @@ public sealed partial class GameStage
         }
         if (s != EnemySize.Small) return;
 
-        if (mode == GameMode.EndLess && enemyList.Count < minEnemyNum && !d.isAllKilled) createEnemys(1);
+        if (mode == GameMode.EndLess && enemies.Count < minEnemyNum && !d.isAllKilled) createEnemys(1);
         if (d.AddMoneyOnDie && obj.ViewTransform != null) main.AddMoney(obj.ViewTransform.position);
         if (mode == GameMode.Level)
         {
             if (d.feathure == EnemyFeatures.Clone ? d.Clonable : d.needUpdateProg) updateProgress(d);
-            if (canFinishedOnEnemyDie && CalcEnemyWholeHp() == 0) updateProgress(d);
+            // the last wave is out and nothing is left: the level ends even when this death did not count
+            // (its hit points are booked once, above or never)
+            if (canFinishedOnEnemyDie && LiveEnemyCount == 0) finishLevel();
         }
         var id = checkCreateBuff();
         if (id != 0 && obj.ViewTransform != null)
-            world.Get<BuffMgr>().CreateBuff(id, obj.ViewTransform.localPosition, obj.MoveForward, d.MoveSpeed * BUFF_DRIFT);
+            ctx.buffs.CreateBuff(id, obj.ViewTransform.localPosition, obj.MoveForward, d.MoveSpeed * BUFF_DRIFT);
     }
 
-    /// <summary>Two children of the next smaller size with half the hit points each (fractions kept), bursting from where it died.</summary>
+    /// <summary>
+    /// Two children of the next smaller size with half the hit points each (fractions kept), bursting from
+    /// where it died. The parent leaves the list in the death drain, right after this.
+    /// </summary>
     void createLowEnemy(EnemyObject obj)
     {
         var d = obj.myData!;
@@ -70,11 +75,13 @@ public sealed partial class GameStage
         if (hp < 1) hp = 1;
         for (int div = 0; div < 2; div++)
         {
-            var child = new EnemyData(hp, 5.0f, d.MySize - 1, div) { Id = d.Id, KilledPos = d.KilledPos, KilledForward = d.KilledForward };
+            var child = NewEnemyData(hp, 5.0f, d.MySize - 1, div);
+            child.Id = d.Id;
+            child.KilledPos = d.KilledPos;
+            child.KilledForward = d.KilledForward;
             child.SetFeathure(d.feathure);
             createEnemyImpl(child, false);
         }
-        removeEnemy(obj);
     }
 
     /// <summary>Kids of a generating enemy, unless the field already holds more than five seconds of the player's damage.</summary>
@@ -85,11 +92,15 @@ public sealed partial class GameStage
         p.needUpdateProg = false;
         for (int div = 0; div < num; div++)
         {
-            var kid = new EnemyData(hp, 5.0f, EnemySize.Small, div) { Id = p.Id, KilledPos = p.KilledPos, KilledForward = p.KilledForward, AddMoneyOnDie = false };
+            var kid = NewEnemyData(hp, 5.0f, EnemySize.Small, div);
+            kid.Id = p.Id;
+            kid.KilledPos = p.KilledPos;
+            kid.KilledForward = p.KilledForward;
+            kid.AddMoneyOnDie = false;
             kid.SetFeathure(p.feathure);
             createEnemyImpl(kid, false);
         }
-        world.Get<EffectMgr>().PlayEft(ParticleId.Enemy_Alive_Div, p.KilledPos, 0f);
+        ctx.effects.PlayEft(ParticleId.Enemy_Alive_Div, p.KilledPos, 0f);
         return true;
     }
 
@@ -99,10 +110,13 @@ public sealed partial class GameStage
         if (state != GameState.Playing || parent.myData is not { } p) return;
         for (int i = 101; i <= 103; i++)
         {
-            var piece = new EnemyData(maxHp, 5.0f, EnemySize.Small, -1)
-            {
-                Id = p.Id, KilledPos = p.KilledPos, KilledForward = Mirrored(p.KilledForward), AddMoneyOnDie = true, Clonable = false, DivisionIndex = i,
-            };
+            var piece = NewEnemyData(maxHp, 5.0f, EnemySize.Small, -1);
+            piece.Id = p.Id;
+            piece.KilledPos = p.KilledPos;
+            piece.KilledForward = Mirrored(p.KilledForward);
+            piece.AddMoneyOnDie = true;
+            piece.Clonable = false;
+            piece.DivisionIndex = i;
             piece.SetFeathure(p.feathure);
             createEnemyImpl(piece, false);
         }
@@ -113,10 +127,13 @@ public sealed partial class GameStage
     public void CreateCloneEenmy(EnemyObject parent)
     {
         if (state != GameState.Playing || parent.myData is not { } p) return;
-        var copy = new EnemyData(p.CurHp, 5.0f, p.MySize, -1)
-        {
-            Id = p.Id, KilledPos = p.KilledPos, KilledForward = Mirrored(p.KilledForward), AddMoneyOnDie = true, Clonable = false, DivisionIndex = 0,
-        };
+        var copy = NewEnemyData(p.CurHp, 5.0f, p.MySize, -1);
+        copy.Id = p.Id;
+        copy.KilledPos = p.KilledPos;
+        copy.KilledForward = Mirrored(p.KilledForward);
+        copy.AddMoneyOnDie = true;
+        copy.Clonable = false;
+        copy.DivisionIndex = 0;
         copy.SetFeathure(p.feathure);
         createEnemyImpl(copy, false);
         p.needUpdateProg = false;
@@ -125,23 +142,10 @@ public sealed partial class GameStage
     /// <summary>A buff to drop for a Small death, or 0: (Create_Buff_Rate − 1) in 99 draws drop one of the nine, each as likely.</summary>
     BuffId checkCreateBuff()
     {
-        var rnd = RandomUtil.Instance;
+        var rnd = ctx.random;
         if (rnd.Range(1, BUFF_DRAW_MAX) >= Create_Buff_Rate) return 0;
         return dropBuffs[rnd.Range(0, dropBuffs.Length)];
     }
-
-    public void removeEnemy(EnemyObject obj) => enemyList.Remove(obj);
-
-    /// <summary>The hit points left on the field.</summary>
-    public decimal CalcEnemyWholeHp()
-    {
-        decimal sum = 0;
-        for (int i = 0; i < enemyList.Count; i++) sum = DecimalUtil.AddSat(sum, enemyList[i].CurHp);
-        return sum;
-    }
-
-    // level progress is booked by level mode; without it a death books nothing
-    partial void updateProgress(EnemyData theDieEnemyData);
 
     static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, -v.Z);
 }

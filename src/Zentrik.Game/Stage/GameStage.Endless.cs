@@ -58,7 +58,7 @@ public sealed partial class GameStage
     /// </summary>
     internal EnemyObject? createNewEnemy(EnemyDifficultyItem? edi)
     {
-        var rnd = RandomUtil.Instance;
+        var rnd = ctx.random;
         int r = rnd.Range(1, dpsMulti * 100);
         decimal hp = DecimalUtil.MulSat(curDPS, r) / 100m;
         if (hp < 1) hp = 1;
@@ -73,7 +73,8 @@ public sealed partial class GameStage
         var size = (edi ?? getEnemyDifficultyItem()).GetEnemySize(rnd);
         int id = getRandomId();
         if (id <= 0) return null;
-        var ed = new EnemyData(hp, 5.0f, size, -1) { Id = id };
+        var ed = NewEnemyData(hp, 5.0f, size, -1);
+        ed.Id = id;
         ed.SetFeathure(FeatureOf(id));
         if (ed.feathure == EnemyFeatures.Clone) ed.Clonable = true;
         return createEnemyImpl(ed, false);
@@ -86,7 +87,8 @@ public sealed partial class GameStage
         decimal hp = DecimalUtil.MulSat(curDPS, BOSS_HP_TIMES);
         int id = getRandomId();
         if (id <= 0) return null;
-        var ed = new EnemyData(hp, 5.0f, EnemySize.Super, -1) { Id = id };
+        var ed = NewEnemyData(hp, 5.0f, EnemySize.Super, -1);
+        ed.Id = id;
         ed.SetFeathure(FeatureOf(id));
         return createEnemyImpl(ed, false);
     }
@@ -98,7 +100,7 @@ public sealed partial class GameStage
     int getRandomId()
     {
         var templates = view?.modelEnemys ?? [];
-        var dataMgr = world.Get<DataMgr>();
+        var dataMgr = ctx.data;
         if (!ReferenceEquals(templates, randomIdsTemplates) || !ReferenceEquals(dataMgr.enemyConfigData, randomIdsTable) || randomIds.Length == 0)
         {
             randomIdsTemplates = templates;
@@ -114,19 +116,19 @@ public sealed partial class GameStage
             warnedNoSpecies = true;
             return 0;
         }
-        return randomIds[RandomUtil.Instance.Range(0, randomIds.Length)];
+        return randomIds[ctx.random.Range(0, randomIds.Length)];
     }
 
-    EnemyFeatures FeatureOf(int id) => (EnemyFeatures)(world.Get<DataMgr>().GetEnemyConfig(id)?.feature ?? 0);
+    EnemyFeatures FeatureOf(int id) => (EnemyFeatures)(ctx.data.GetEnemyConfig(id)?.feature ?? 0);
 
     /// <summary>The boss warning: a sound and the overlay for 4 s (hidden again even when the run ends first).</summary>
     void showBossEnterEft()
     {
-        world.Get<AudioMgr>().Play(AudioId.UI_Battle_Warming);
+        ctx.audio.Play(AudioId.UI_Battle_Warming);
         var overlay = view?.BossEnter;
         if (overlay == null) return;
         overlay.SetActive(true);
-        world.Get<TimerMgr>().SetTimeOut(BOSS_ENTER_SECONDS, () => { if (GameObject.IsAlive(overlay)) overlay.SetActive(false); });
+        ctx.timers.SetTimeOut(BOSS_ENTER_SECONDS, () => { if (GameObject.IsAlive(overlay)) overlay.SetActive(false); });
     }
 
     /// <summary>
@@ -151,13 +153,13 @@ public sealed partial class GameStage
             world.Log.Error($"{ENEMY_TABLE}: species id {ed.Id} has no enemy template ({templates.Length} in the scene); enemy skipped");
             return null;
         }
-        if (world.Get<DataMgr>().GetEnemyConfig(ed.Id) is not { } row)
+        if (ctx.data.GetEnemyConfig(ed.Id) is not { } row)
         {
             world.Log.Error($"{ENEMY_TABLE}: no row for species id {ed.Id}; enemy skipped");
             return null;
         }
 
-        var go = SceneOps.Instantiate(templates[index], root);
+        var go = TakeVisual(ed.Id, templates[index], root);
         var tr = go.transform;
         var scale = tr.localScale / BASE_SCALE;
         string? speeds;
@@ -168,9 +170,9 @@ public sealed partial class GameStage
             case EnemySize.Middle: scale *= row.scale2; speeds = row.moveSpeeds2; break;
             default: scale *= row.scale3; speeds = row.moveSpeeds3; break;
         }
-        if (isEnlargeEnemys) scale *= world.Get<GUIConfig>().BuffScaleRate;
+        if (isEnlargeEnemys) scale *= ctx.gui.BuffScaleRate;
         tr.localScale = scale;
-        if (TryParseRange(speeds, out int a, out int b)) ed.MoveSpeed = RandomUtil.Instance.Range(a, b) / 10f;
+        if (TryParseRange(speeds, out int a, out int b)) ed.MoveSpeed = ctx.random.Range(a, b) / 10f;
         else world.Log.Error($"{ENEMY_TABLE}: species id {ed.Id} has speed range '{speeds}', not 'min~max'; it moves at {ed.MoveSpeed}");
         ed.featureParams = row.featureParams;
 
@@ -184,7 +186,7 @@ public sealed partial class GameStage
         }
         enemy.Born(enemyCreateIndex % CREATE_INDEX_CYCLE);
         go.SetActive(true);
-        enemyList.Add(enemy);
+        AddEnemy(enemy);
         enemyCreateIndex += CREATE_INDEX_STEP;
         return enemy;
     }

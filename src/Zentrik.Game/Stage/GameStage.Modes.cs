@@ -1,11 +1,8 @@
 namespace Zentrik.Stage;
 
+// the endless difficulty clock
 public sealed partial class GameStage
 {
-    public EnemyWave wave = EnemyWave.First;
-    public bool canFinishedOnEnemyDie;
-    public float update4LevelFrameIndex;
-
     /// <summary>The endless difficulty reset: timers 0, buff rate 45, multiplier 2, five enemies.</summary>
     void resetDifficult()
     {
@@ -36,7 +33,7 @@ public sealed partial class GameStage
         }
         if (deltaTime >= CREATE_NEW_ENEMY_TIME)
         {
-            if (enemyList.Count < minEnemyNum) createEnemys(minEnemyNum - enemyList.Count);
+            if (enemies.Count < minEnemyNum) createEnemys(minEnemyNum - enemies.Count);
             deltaTime -= CREATE_NEW_ENEMY_TIME;
         }
         bossDelta += tick;
@@ -46,9 +43,4 @@ public sealed partial class GameStage
             bossDelta -= BOSS_TIME;
         }
     }
-
-    /// <summary>Level waves are composed once the enemy core lands.</summary>
-    void calcWave() { }
-
-    void update4Level(float tick) => update4LevelFrameIndex += 1;
 }

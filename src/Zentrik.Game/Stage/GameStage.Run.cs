@@ -29,7 +29,7 @@ public sealed partial class GameStage
         if (isPauseGame) return;
 
         var holder = view;
-        if (world.Get<UIMainLogic>().PointerNum <= 0)
+        if (ctx.main.PointerNum <= 0)
         {
             tick /= Define.NoFinger_Time_Scale;
             holder?.holdOnMask?.SetActive(true);
@@ -45,7 +45,7 @@ public sealed partial class GameStage
             aidFeijiDelta -= AID_FEIJI_TIME;
             var feiji = holder?.theFeiji;
             var at = feiji != null ? feiji.transform.localPosition : Vector3.Zero;
-            world.Get<BuffMgr>().CreateBuff(BuffId.Duf_E_Aid_Aircraft, at, Vector3.UnitY, 0f);
+            ctx.buffs.CreateBuff(BuffId.Duf_E_Aid_Aircraft, at, Vector3.UnitY, 0f);
         }
 
         if (protectedTime > 0) protectedTime -= tick;
@@ -56,7 +56,7 @@ public sealed partial class GameStage
         if (mode == GameMode.Level) update4Level(tick);
         else if (!isReliveBuffEffective) updateEndless(tick);
 
-        world.Get<EquipMgr>().CurEquip?.Update(tick);
+        ctx.equip.CurEquip?.Update(tick);
     }
 
     void UpdateIdle()
@@ -65,11 +65,10 @@ public sealed partial class GameStage
         if (!mainUIInited)
         {
             holder?.theFeiji?.EnterScene();
-            var ui = world.Get<UIMgr>();
-            ui.OpenUI(UI_MAIN);
+            ctx.ui.OpenUI(UI_MAIN);
             mainUIInited = true;
-            if (!world.Get<DateTimeMgr>().IsFirstLoginDay() && world.Get<DataMgr>().gameData.GetSignData().signed == 0)
-                ui.OpenUI(UI_SIGN);
+            if (!ctx.dateTime.IsFirstLoginDay() && ctx.gameData.GetSignData().signed == 0)
+                ctx.ui.OpenUI(UI_SIGN);
         }
         if (needReset)
         {
@@ -79,27 +78,21 @@ public sealed partial class GameStage
         }
     }
 
-    /// <summary>Steps every live enemy (slowed while the deceleration buff runs), by index so deaths may remove.</summary>
-    public void updateEnemys(float tick)
-    {
-        if (world.Get<BuffMgr>().hasBuff(BuffId.Duf_E_Aliens_Deceleration)) tick = world.Get<GUIConfig>().BuffSlowdownRate * tick;
-        for (int i = 0; i < enemyList.Count; i++)
-        {
-            var enemy = enemyList[i];
-            enemy.UpdateView(tick);
-            // a death leaves the list at once: step the enemy that moved into this slot too
-            if (i < enemyList.Count && !ReferenceEquals(enemyList[i], enemy)) i--;
-        }
-    }
-
-    /// <summary>Starts a run (ignored while one is playing).</summary>
+    /// <summary>
+    /// Starts a run from the main screen. Only from <see cref="GameState.None"/>: a run still frozen for a
+    /// relive or on its balance screen would otherwise be replaced with its enemies left behind.
+    /// </summary>
     public void StartGame(GameMode md, bool canRelive)
     {
-        if (state == GameState.Playing) return;
-        var data = world.Get<DataMgr>().gameData;
-        var ui = world.Get<UIMgr>();
-        var audio = world.Get<AudioMgr>();
-        var equip = world.Get<EquipMgr>();
+        if (state != GameState.None)
+        {
+            if (state != GameState.Playing) world.Log.Warn($"a run was asked to start in {state}; refused");
+            return;
+        }
+        var data = ctx.gameData;
+        var ui = ctx.ui;
+        var audio = ctx.audio;
+        var equip = ctx.equip;
         if (!data.HasLevel1Guide) ui.OpenUI(UI_NEW_GUIDE);
         audio.Play(AudioId.UI_Int_IntoScene);
         mode = md;
@@ -129,24 +122,7 @@ public sealed partial class GameStage
             curScores = 0;
             resetDifficult();
         }
-        else
-        {
-            canFinishedOnEnemyDie = false;
-            curLevelData = world.Get<DataMgr>().GetLevelData(data.CurGameLevel);
-            Create_Buff_Rate = 10;
-            if (curLevelData != null)
-            {
-                wave = EnemyWave.First;
-                killedHp = 0;
-                maxHp = curLevelData.MaxHp;
-                calcWave();
-                if (curLevelData.LevelId % BOSS_LEVEL_EVERY == 0)
-                {
-                    audio.Play(AudioId.Mus_CombatBoss);
-                    audio.Stop(AudioId.Mus_General);
-                }
-            }
-        }
+        else startLevel(data.CurGameLevel);
     }
 
     /// <summary>The aircraft was hit. Only a playing run reacts: blasts on timers may land after it froze or ended.</summary>
@@ -156,24 +132,30 @@ public sealed partial class GameStage
         if (protectedTime > 0) return;
         if (hasRelived)
         {
-            world.Get<AudioMgr>().Play(AudioId.SFX_Player_Boom);
+            ctx.audio.Play(AudioId.SFX_Player_Boom);
             GameOver();
             return;
         }
         SetState(GameState.Waiting4Relive);
         lastDelta = deltaTime;
         deltaTime = 0;
-        world.Get<UIMgr>().OpenUI(UI_RELIVE);
+        ctx.ui.OpenUI(UI_RELIVE);
         hasRelived = true;
     }
 
+    /// <summary>Revives after the first hit; only while the relive screen waits (a late tap after the run ended must not restart it).</summary>
     public void Relive()
     {
-        world.Get<AudioMgr>().Play(AudioId.SFX_Player_Rise);
+        if (state != GameState.Waiting4Relive)
+        {
+            world.Log.Warn($"a relive arrived in {state}; ignored");
+            return;
+        }
+        ctx.audio.Play(AudioId.SFX_Player_Rise);
         state = GameState.Playing;
         deltaTime = lastDelta;
         protectedTime = RELIVE_PROTECTION;
-        world.Get<UIMgr>().CloseUI(UI_RELIVE);
+        ctx.ui.CloseUI(UI_RELIVE);
         var feiji = view?.theFeiji;
         feiji?.ResetTrigger();
         if (mode == GameMode.Level)
@@ -197,7 +179,7 @@ public sealed partial class GameStage
     {
         if (gameOverDone || state is GameState.None or GameState.Balance) return;
         gameOverDone = true;
-        var ui = world.Get<UIMgr>();
+        var ui = ctx.ui;
         ui.CloseUI(UI_RELIVE);
         ProgInThisTime = 0;
         if (passedLevel) ProgInThisTime = 35;
@@ -209,18 +191,17 @@ public sealed partial class GameStage
         deltaTime = 0;
         SetState(GameState.Balance);
         ui.OpenUI(UI_BALANCE);
-        world.Get<EquipMgr>().CurEquip?.End();
+        ctx.equip.CurEquip?.End();
         roundIndex++;
 
-        var data = world.Get<DataMgr>().gameData;
+        var data = ctx.gameData;
         if (mode == GameMode.Level && curLevelData != null && curLevelData.LevelId % BOSS_LEVEL_EVERY == 0)
         {
-            var audio = world.Get<AudioMgr>();
-            audio.Stop(AudioId.Mus_CombatBoss);
-            audio.Play(AudioId.Mus_General);
+            ctx.audio.Stop(AudioId.Mus_CombatBoss);
+            ctx.audio.Play(AudioId.Mus_General);
         }
         if (mode == GameMode.EndLess && curScores > beforeScores)
-            world.Get<EventMgr>().HandlerEvent<long, string>(EventDefine.REPORT_SCORE, (long)decimal.Truncate(curScores), world.Get<LeaderboardIds>().score);
+            ctx.events.HandlerEvent<long, string>(EventDefine.REPORT_SCORE, (long)decimal.Truncate(curScores), world.Get<LeaderboardIds>().score);
         if (mode == GameMode.Level && data.IsInTrialLevel) data.IsInTrialLevel = false;
     }
 
@@ -230,9 +211,9 @@ public sealed partial class GameStage
         SetState(GameState.None);
         mainUIInited = true;
         clearEnemys();
-        world.Get<BuffMgr>().clearBuffs();
+        ctx.buffs.clearBuffs();
 
-        var dataMgr = world.Get<DataMgr>();
+        var dataMgr = ctx.data;
         var data = dataMgr.gameData;
         if (mode == GameMode.Level && passedLevel)
         {
@@ -243,20 +224,24 @@ public sealed partial class GameStage
             else
             {
                 data.CurGameLevel = next;
-                if (next > 2) world.Get<TimerMgr>().SetTimeOut(SET_LEVEL_INFO_DELAY, () => world.Get<UIMainLogic>().SetLevelInfo());
+                if (next > 2) ctx.timers.SetTimeOut(SET_LEVEL_INFO_DELAY, () => ctx.main.SetLevelInfo());
             }
         }
         view?.theFeiji?.EnterScene();
-        world.Get<UIMainLogic>().EndBattle();
+        ctx.main.EndBattle();
     }
 
-    /// <summary>Destroys the run's enemy container with every enemy under it.</summary>
+    /// <summary>Empties the field and destroys the run's enemy container; the enemies go back to their pools first.</summary>
     public void clearEnemys()
     {
-        if (enemyRootGo != null) SceneOps.Destroy(enemyRootGo);
+        RecycleAllEnemies();
+        if (enemyRootGo != null && !enemyRootGo.destroyed)
+        {
+            if (view != null && !view.gameObject.destroyed) Pools.Park(enemyRootGo.transform, view.transform);
+            SceneOps.Destroy(enemyRootGo);
+        }
         enemyRootGo = null;
         enemyRootTr = null;
-        enemyList.Clear();
         needReset = true;
     }
 

@@ -6,6 +6,6 @@ public sealed partial class GameStage
     internal void FillEnemiesForStress(int count)
     {
         minEnemyNum = count;
-        createEnemys(count - enemyList.Count);
+        createEnemys(count - enemies.Count);
     }
 }

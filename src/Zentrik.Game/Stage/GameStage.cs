@@ -1,6 +1,5 @@
 using Zentrik.Audio;
 using Zentrik.Data;
-using Zentrik.Enemies;
 using Zentrik.Engine;
 using Zentrik.Engine.Logging;
 using Zentrik.Engine.Scene;
@@ -23,12 +22,15 @@ public sealed partial class GameStage
 
     readonly World world;
     readonly List<Action> processList = new();
+    StageContext? context;
 
     public GameStage(World world) => this.world = world;
 
     public static GameStage Instance => World.Current.Get<GameStage>();
 
-    public readonly List<EnemyObject> enemyList = new();
+    // resolved on first use: the managers may be swapped in until the stage first runs
+    StageContext ctx => context ??= world.Get<StageContext>();
+
     public bool needReset;
     public bool mainUIInited;
     StageViewHolder? view;

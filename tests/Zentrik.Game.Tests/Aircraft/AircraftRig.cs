@@ -31,7 +31,7 @@ sealed class AircraftRig : IDisposable
     public readonly Transform holder;
     public readonly Driver driver;
 
-    public AircraftRig(int speed = 5, int speed1 = 5, decimal damage = 10m, int screenWidth = 540, int screenHeight = 960, int seed = 1)
+    public AircraftRig(int speed = 5, int speed1 = 5, decimal damage = 10m, int screenWidth = 540, int screenHeight = 960, int seed = 1, Action<World>? setup = null)
     {
         host = new HeadlessHost(seed);
         PtFeiji built = null!;
@@ -39,6 +39,7 @@ sealed class AircraftRig : IDisposable
         Transform h = null!;
         host.With(w =>
         {
+            setup?.Invoke(w);
             w.System.screenWidth = screenWidth;
             w.System.screenHeight = screenHeight;
             w.Get<DataMgr>().gameData.mainEquipLevelDic[1] = new MainEquipLevelConfigItem { level = 1, speed = speed, speed1 = speed1, damage = damage };

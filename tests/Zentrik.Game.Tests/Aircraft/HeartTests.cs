@@ -3,6 +3,7 @@ using Zentrik.Buffs;
 using Zentrik.Enemies;
 using Zentrik.Engine.Physics;
 using Zentrik.Engine.Scene;
+using Zentrik.Game.Tests.Buffs;
 using Zentrik.Stage;
 
 namespace Zentrik.Game.Tests.Aircraft;
@@ -22,7 +23,6 @@ public class HeartTests
         rig.Steps(2);
 
         var heart = rig.feiji.MyHeart!;
-        Assert.Equal(1, heart.attackCount);
         Assert.True(heart.isTriggled);
         Assert.Equal(GameState.Waiting4Relive, rig.stage.state);
 
@@ -38,7 +38,8 @@ public class HeartTests
         rig.Steps(1);
         rig.Do(() => { foreach (var e in enemies) e.go.transform.localPosition = rig.Pos; });
         rig.Steps(1);
-        Assert.Equal(2, heart.attackCount);
+        Assert.Equal(GameState.Balance, rig.stage.state); // the relive is spent: this hit ends the run
+        Assert.True(heart.isTriggled);
     }
 
     public enum Why { Dying, BeingSwallowed, Protected, NoData }
@@ -68,14 +69,15 @@ public class HeartTests
         rig.Do(() => enemy.go.transform.localPosition = rig.Pos);
         rig.Steps(2);
 
-        Assert.Equal(0, rig.feiji.MyHeart!.attackCount);
+        Assert.False(rig.feiji.MyHeart!.isTriggled);
         Assert.Equal(GameState.Playing, rig.stage.state);
     }
 
     [Fact]
     public void A_buff_item_is_eaten_only_while_fighting()
     {
-        using var rig = new AircraftRig();
+        BuffSpy spy = null!;
+        using var rig = new AircraftRig(setup: w => spy = BuffSpy.In(w));
         var buff = rig.host.With(w =>
         {
             var go = new GameObject(w, "Buff", rig.holder) { tag = "Buff" };
@@ -84,7 +86,7 @@ public class HeartTests
             return go;
         });
         rig.Steps(2); // the aircraft is on the main screen: nothing is eaten
-        var eaten = rig.World.Get<BuffMgr>().eaten;
+        var eaten = spy.eaten;
         Assert.Empty(eaten);
 
         rig.StartFighting();

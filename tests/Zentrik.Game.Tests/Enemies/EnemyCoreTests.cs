@@ -98,20 +98,21 @@ public class EnemyCoreTests
         var main = rig.main;
         var audio = rig.host.World.Get<AudioMgr>();
         var e = rig.Spawn(size, 10, new Vector3(0, 0, -5));
-        decimal score0 = main.scoreAdded;
+        int score0 = main.scoreInComeInThisTime;
         var effects = rig.host.World.Get<Zentrik.Effects.EffectMgr>();
-        int coins0 = main.moneyDrops, sounds0 = audio.PlayCount(AudioId.SFX_Enemy_Shootdown_NonBoss), blasts0 = effects.playCount;
+        decimal coins0 = main.moneyInComeOnThisTime, hitMoney = rig.host.World.Get<Zentrik.Data.DataMgr>().gameData.HitMoney;
+        int sounds0 = audio.PlayCount(AudioId.SFX_Enemy_Shootdown_NonBoss), blasts0 = effects.playCount;
         rig.Do(() => e.OnHit(10, false));
 
-        rig.host.Step(1, 0.1f); // five fixed steps before the visual goes at the frame's end
-        Assert.Equal(score0 + score, main.scoreAdded);
-        Assert.Equal(coins0 + coins, main.moneyDrops);
+        rig.host.Step(1, 0.1f); // five fixed steps in one frame
+        Assert.Equal(score0 + score, main.scoreInComeInThisTime);
+        Assert.Equal(coins0 + coins * hitMoney, main.moneyInComeOnThisTime);
         Assert.Equal(sounds0 + 1, audio.PlayCount(AudioId.SFX_Enemy_Shootdown_NonBoss));
         Assert.Equal(blasts0 + 1, effects.playCount);
         Assert.DoesNotContain(e, rig.stage.enemyList);
         Assert.Equal(children, rig.stage.enemyList.Count);
         Assert.True(e.IsDead);
-        Assert.Null(e.myData); // the visual is gone too
+        Assert.Null(e.myData); // back in the pool, without its record
         rig.Do(() => Assert.False(e.UpdateView(TICK)));
     }
 

@@ -26,9 +26,9 @@ sealed class StageRig : IDisposable
     public readonly StageViewHolder holder;
     public readonly UIMainLogic main;
 
-    public StageRig(int seed = 4)
+    public StageRig(int seed = 4, Action<Engine.World>? setup = null)
     {
-        host = TestContent.BootMain(seed);
+        host = TestContent.BootMain(seed, setup);
         host.Step(3, STEP);
         stage = host.World.Get<GameStage>();
         holder = stage.View!;
@@ -83,6 +83,7 @@ sealed class StageRig : IDisposable
             if (heading is { } h) e.MoveForward = Vector3.Normalize(h);
             if (speed is { } s) e.myData!.MoveSpeed = s;
             e.ViewTransform!.localPosition = at with { Y = e.ViewTransform.localPosition.Y };
+            stage.SyncEnemy(e);
             return e;
         });
     }

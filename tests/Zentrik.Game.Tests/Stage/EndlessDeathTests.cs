@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrik.Buffs;
 using Zentrik.Enemies;
+using Zentrik.Game.Tests.Buffs;
 using Zentrik.Game.Tests.Enemies;
 using Zentrik.Stage;
 
@@ -11,15 +12,17 @@ public class EndlessDeathTests
     const float TICK = 0.02f;
 
     /// <summary>An endless run with an empty field, no refills, and the enemies stepped only by the test.</summary>
-    static StageRig EmptyRun()
+    static StageRig EmptyRun(Action<Engine.World>? setup = null)
     {
-        var rig = new StageRig();
+        var rig = new StageRig(setup: setup);
         rig.StartEndless();
         rig.ClearField();
         rig.stage.minEnemyNum = 0;
         rig.stage.isPauseGame = true;
         return rig;
     }
+
+    static decimal HitMoney(StageRig rig) => rig.host.World.Get<Zentrik.Data.DataMgr>().gameData.HitMoney;
 
     // every live enemy takes a hit for all it has, then one step lets them die
     static List<(EnemySize size, decimal hp)> KillRound(StageRig rig) => rig.Do(() =>
@@ -35,8 +38,8 @@ public class EndlessDeathTests
     {
         using var rig = EmptyRun();
         rig.stage.Create_Buff_Rate = 1; // no drops
-        decimal score0 = rig.main.scoreAdded;
-        int coins0 = rig.main.moneyDrops;
+        int score0 = rig.main.scoreInComeInThisTime;
+        decimal coins0 = rig.main.moneyInComeOnThisTime;
         rig.Spawn(EnemySize.Super, 1000, new Vector3(0, 0, -4));
         var rounds = new List<List<(EnemySize, decimal)>>();
         while (rig.stage.enemyList.Count > 0 && rounds.Count < 6) rounds.Add(KillRound(rig));
@@ -48,14 +51,14 @@ public class EndlessDeathTests
             Enumerable.Repeat((EnemySize.Middle, 250m), 4).ToList(),
             Enumerable.Repeat((EnemySize.Small, 125m), 8).ToList(),
         ], rounds);
-        Assert.Equal(8600m, rig.main.scoreAdded - score0);
+        Assert.Equal(8600, rig.main.scoreInComeInThisTime - score0);
         Assert.Equal(8600m, rig.stage.curScores);
-        Assert.Equal(8, rig.main.moneyDrops - coins0);
+        Assert.Equal(8 * HitMoney(rig), rig.main.moneyInComeOnThisTime - coins0);
         Assert.True(rig.stage.hasKilledSomeEnemy);
     }
 
     [Fact]
-    public void Halves_of_odd_hit_points_keep_their_fraction_and_children_leave_upward_from_where_the_parent_died()
+    public void Halves_of_odd_hit_points_keep_their_fraction_and_children_leave_upward_side_by_side_from_where_the_parent_died()
     {
         using var rig = EmptyRun();
         var at = new Vector3(1.5f, 0, -3f);
@@ -68,11 +71,16 @@ public class EndlessDeathTests
             Assert.Equal(1.5m, c.myData.MaxHp);
             Assert.True(c.MoveForward.Z > 0);
             Assert.True(c.isInStage);
-            Assert.InRange(Vector3.Distance(c.ViewTransform!.localPosition with { Y = 0 }, at), 0f, 0.2f);
+            // side by side across where the parent died, a little more than a body apart, so two
+            // numbers never run together
+            var p = c.ViewTransform!.localPosition;
+            Assert.Equal(at.Z, p.Z, 3);
+            Assert.InRange(MathF.Abs(p.X - at.X), c.ViewRadius, 1.5f * c.ViewRadius);
         });
-        // odd division indexes lean toward +X, even ones toward −X
+        // odd division indexes go toward +X, even ones toward −X
         var byDiv = rig.stage.enemyList.OrderBy(c => c.myData!.DivisionIndex).ToList();
         Assert.True(byDiv[0].MoveForward.X < byDiv[1].MoveForward.X);
+        Assert.True(byDiv[0].ViewTransform!.localPosition.X < at.X && byDiv[1].ViewTransform!.localPosition.X > at.X);
     }
 
     [Theory]
@@ -81,11 +89,12 @@ public class EndlessDeathTests
     [InlineData(EnemySize.Small, false, 1, 1, 1)]
     public void Whole_kills_and_refills(EnemySize size, bool isAll, int coins, int drops, int refills)
     {
-        using var rig = EmptyRun();
+        BuffSpy buffs = null!;
+        using var rig = EmptyRun(w => buffs = BuffSpy.In(w));
         rig.stage.minEnemyNum = 10;
         rig.stage.Create_Buff_Rate = 100; // every Small death drops
-        var buffs = rig.host.World.Get<BuffMgr>();
-        int coins0 = rig.main.moneyDrops, drops0 = buffs.created.Count;
+        decimal coins0 = rig.main.moneyInComeOnThisTime;
+        int drops0 = buffs.drops.Count;
         var e = rig.Spawn(size, 100, new Vector3(-1, 0, -2));
         var at = e.ViewTransform!.localPosition;
         rig.Do(() =>
@@ -93,9 +102,9 @@ public class EndlessDeathTests
             e.OnHit(isAll ? 1 : 100, isAll);
             rig.stage.updateEnemys(TICK);
         });
-        Assert.Equal(coins, rig.main.moneyDrops - coins0);
-        Assert.Equal(drops, buffs.created.Count - drops0);
-        if (drops > 0) Assert.Equal(at, buffs.created[^1].pos);
+        Assert.Equal(coins * HitMoney(rig), rig.main.moneyInComeOnThisTime - coins0);
+        Assert.Equal(drops, buffs.drops.Count - drops0);
+        if (drops > 0) Assert.Equal(at, buffs.drops[^1].pos);
         Assert.Equal(refills, rig.stage.enemyList.Count(x => x.myData!.DivisionIndex == -1));
         Assert.Equal(0, rig.stage.enemyList.Count(x => x.myData!.DivisionIndex >= 0));
     }

@@ -100,8 +100,8 @@ public class GameStageTests
 
     [Theory]
     [InlineData(1, 2, 0)] // level 2 next: no refresh
-    [InlineData(2, 3, 1)] // level 3 next: the level info is refreshed 1 s later
-    public void Passing_a_level_advances_it_and_refreshes_the_info_from_level_three(int level, int next, int refreshes)
+    [InlineData(2, 3, 2)] // level 3 next: 1 s later the level list shows 2, 3, 4, 5
+    public void Passing_a_level_advances_it_and_refreshes_the_info_from_level_three(int level, int next, int firstShown)
     {
         using var rig = new Rig();
         rig.Do(() => rig.Data.CurGameLevel = level);
@@ -112,9 +112,10 @@ public class GameStageTests
         Assert.Equal(next, rig.Data.CurGameLevel);
         Assert.Equal(GameState.None, rig.stage.state);
         rig.Play(0.9f);
-        Assert.Equal(0, rig.main.levelInfoRefreshes);
+        Assert.Equal(0, rig.main.levelList[0]);
         rig.Play(0.2f);
-        Assert.Equal(refreshes, rig.main.levelInfoRefreshes);
+        Assert.Equal(firstShown, rig.main.levelList[0]);
+        if (firstShown > 0) Assert.Equal([2, 3, 4, 5], rig.main.levelList);
     }
 
     [Fact]

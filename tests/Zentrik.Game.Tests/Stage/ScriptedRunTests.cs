@@ -42,7 +42,7 @@ public class ScriptedRunTests
         }
 
         Assert.True(stage.hasKilledSomeEnemy);
-        Assert.True(main.scoreAdded > 0, "kills scored");
+        Assert.True(main.scoreInComeInThisTime > 0, "kills scored");
         Assert.InRange(refills, 10, 12);
         Assert.Equal(0, belowAfterRefill);
         Assert.Equal(poolAt10s, bullets.createdCount);

@@ -6,7 +6,9 @@ using Zentrik.Engine;
 using Zentrik.Engine.Rendering;
 using Zentrik.Engine.Scene;
 using Zentrik.Engine.UI;
+using Zentrik.Services.Text;
 using Zentrik.Stage;
+using Zentrik.UI.Screens.Main;
 
 namespace Zentrik.UI.Framework;
 
@@ -20,6 +22,7 @@ internal static class StandInScreens
 {
     public const string CANVAS_PATH = "ui_root/main_canvas";
     const float RELIVE_SECONDS = 5f;
+    const int ENDLESS_OPEN_LEVEL = 30;
 
     /// <summary>Builds the root node of a screen under the main canvas; null for screens with no stand-in.</summary>
     public static GameObject? Build(World world, string uiName)
@@ -52,6 +55,8 @@ internal static class StandInScreens
         mode.onClick.AddListener(() =>
         {
             var data = world.Get<DataMgr>().gameData;
+            // endless opens above level 30; level mode can always be chosen again
+            if (data.CurGameMode == 1 && data.CurGameLevel <= ENDLESS_OPEN_LEVEL) return;
             data.CurGameMode = data.CurGameMode == 1 ? 0 : 1;
             RefreshMain(world, root);
         });
@@ -66,8 +71,10 @@ internal static class StandInScreens
         idle.SetActive(world.Get<GameStage>().state == GameState.None);
         SetText(idle, "level", "LEVEL " + data.CurGameLevel.ToString(CultureInfo.InvariantCulture));
         SetText(idle, "Btn_Mode/label", data.CurGameMode == 1 ? "MODE: LEVEL" : "MODE: ENDLESS");
-        // level waves are not built yet: say so rather than leave a level run on an empty field
-        SetText(idle, "modeNote", data.CurGameMode == 1 ? "level waves are on their way: try ENDLESS" : "");
+        string locked = data.CurGameLevel <= ENDLESS_OPEN_LEVEL
+            ? "ENDLESS: " + string.Format(CultureInfo.InvariantCulture, world.Get<Language>().GetText(TextId.LevelReachedXOn), ENDLESS_OPEN_LEVEL)
+            : "";
+        SetText(idle, "modeNote", locked);
     }
 
     static GameObject BuildRelive(World world, Transform canvas)
@@ -154,6 +161,7 @@ internal static class StandInScreens
             if (stage.state != GameState.None || !World.Get<BootStatus>().inited) return;
             var md = World.Get<DataMgr>().gameData.CurGameMode == 0 ? GameMode.EndLess : GameMode.Level;
             stage.StartGame(md, canRelive: true);
+            World.Get<UIMainLogic>().startBattle();
             RefreshMain(World, gameObject);
         }
     }

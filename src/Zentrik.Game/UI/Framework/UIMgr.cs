@@ -18,13 +18,10 @@ public sealed class UIMgr
 
     public static UIMgr Instance => World.Current.Get<UIMgr>();
 
-    public List<string> opened { get; } = new();
-
     public bool IsOpen(string uiName) => open.Contains(uiName);
 
     public void OpenUI(string uiName)
     {
-        opened.Add(uiName);
         open.Add(uiName);
         if (!roots.TryGetValue(uiName, out var root) || (root != null && root.destroyed))
         {
