@@ -27,6 +27,9 @@ public sealed partial class GameStage
 
     EnemyPools Pools => pools ??= new EnemyPools(world);
 
+    /// <summary>Enemy visuals cloned from templates so far; it stops growing once the pools cover the field.</summary>
+    public int EnemyVisualsMade => pools?.MadeCount ?? 0;
+
     /// <summary>Steps every live enemy (slowed while the deceleration buff runs), then settles the step's deaths in one pass.</summary>
     public void updateEnemys(float tick)
     {
