@@ -8,8 +8,11 @@ namespace Zentrik.Engine.Scene;
 /// </summary>
 public sealed class GameObjectPool
 {
-    GameObject[] items = new GameObject[16];
+    GameObject[] items;
     int count;
+
+    /// <summary>A pool with room for <paramref name="capacity"/> objects before it grows.</summary>
+    public GameObjectPool(int capacity = 16) => items = new GameObject[Math.Max(1, capacity)];
 
     public int Count => count;
 

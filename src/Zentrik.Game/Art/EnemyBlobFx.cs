@@ -24,7 +24,19 @@ public sealed class EnemyBlobFx : Component
 
     int seenHits;
     float hitLeft;
-    string? sizedText;
+    int sizedLength = -1;
+
+    // a visual reused from the pool starts without its last life's flash
+    protected override void OnEnable()
+    {
+        hitLeft = 0f;
+        seenHits = view?.LogicObj?.HitSerial ?? 0;
+        if (body != null)
+        {
+            body.source = bodyCell;
+            body.transform.localScale = Vector3.One;
+        }
+    }
 
     protected override void Update()
     {
@@ -45,10 +57,11 @@ public sealed class EnemyBlobFx : Component
             float s = SQUASH * k * k;
             body.transform.localScale = new Vector3(1f + s, 1f, 1f - s); // wider and flatter on screen
         }
-        if (label != null && !ReferenceEquals(label.text, sizedText))
+        // the size depends on the length only; reading the span keeps a number set from characters a span
+        if (label != null && label.textSpan.Length != sizedLength)
         {
-            sizedText = label.text;
-            label.characterSize = EnemyArt.LabelSize(sizedText.Length);
+            sizedLength = label.textSpan.Length;
+            label.characterSize = EnemyArt.LabelSize(sizedLength);
         }
     }
 }

@@ -33,8 +33,15 @@ public static class DecimalUtil
     /// <summary>Reads a whole-number text back; the empty text (a value that rounded to 0) reads as 0, not as an error.</summary>
     public static decimal ParseWhole(string text) => string.IsNullOrWhiteSpace(text) ? 0m : Parse(text);
 
-    /// <summary>Round to a whole number as the generators do: format with "{0:#}" and read it back.</summary>
-    public static decimal RoundWhole(decimal value) => ParseWhole(FormatWhole(value));
+    /// <summary>
+    /// Round to a whole number as the generators do, with the value that formatting with "{0:#}" and
+    /// reading it back gives (a half away from zero), without making the text: enemies are made every step.
+    /// </summary>
+    public static decimal RoundWhole(decimal value)
+    {
+        var r = decimal.Round(value, 0, MidpointRounding.AwayFromZero);
+        return r == 0 ? 0m : r;
+    }
 
     /// <summary>The float written with at most 7 significant digits, so 0.1f is exactly 0.1; NaN reads as 0, infinities saturate.</summary>
     public static decimal FromFloat(float value)

@@ -19,6 +19,8 @@ public sealed class EnemyCreator
     readonly Dictionary<EnemyFeatures, int> dic = new();
     // "Enemy_{id}_{size}_" per species and size: a name then costs no string until it is read
     readonly Dictionary<(int, EnemySize), string> prefixes = new();
+    // classes this world makes for a feature in place of the shared table's (a test's fixture)
+    Dictionary<EnemyFeatures, Func<EnemyObject>>? overrides;
 
     public EnemyCreator(World world) => this.world = world;
 
@@ -33,7 +35,7 @@ public sealed class EnemyCreator
     EnemyObject? create(EnemyData data, PtEnemyView view)
     {
         // a visual from the stage's pool still carries its last life's object: reuse it for the same feature
-        var obj = view.LogicObj is { IsDead: true } spent && spent.madeFor == data.feathure ? spent : NewOf(data.feathure);
+        var obj = view.LogicObj is { IsDead: true } spent && spent.madeFor == data.feathure ? spent : make(data.feathure);
         if (obj == null)
             world.Log.Error(NO_CLASS + (Enum.IsDefined(data.feathure) ? data.feathure.ToString() : ((int)data.feathure).ToString(CultureInfo.InvariantCulture)));
         else
@@ -59,6 +61,11 @@ public sealed class EnemyCreator
         }
         go.SetNumberedName(prefix, n);
     }
+
+    /// <summary>This world makes <paramref name="make"/>'s objects for <paramref name="feature"/>.</summary>
+    internal void UseClass(EnemyFeatures feature, Func<EnemyObject> make) => (overrides ??= new())[feature] = make;
+
+    EnemyObject? make(EnemyFeatures feature) => overrides != null && overrides.TryGetValue(feature, out var f) ? f() : NewOf(feature);
 
     /// <summary>The names given so far for a feature.</summary>
     public int CountOf(EnemyFeatures feature) => dic.GetValueOrDefault(feature);

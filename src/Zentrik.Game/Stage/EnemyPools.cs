@@ -12,10 +12,13 @@ namespace Zentrik.Stage;
 /// </summary>
 sealed class EnemyPools
 {
+    // room per species for the spent enemies of a busy field, so a pool does not grow mid-battle
+    const int SPECIES_POOL_ROOM = 128;
+
     readonly World world;
     GameObjectPool[] bySpecies = [];
     readonly List<GameObject> made = new();
-    EnemyData[] records = new EnemyData[64];
+    EnemyData[] records = new EnemyData[SPECIES_POOL_ROOM * 4];
     int recordCount;
     GameObject? parking;
 
@@ -34,7 +37,7 @@ sealed class EnemyPools
         {
             int old = bySpecies.Length;
             Array.Resize(ref bySpecies, id);
-            for (int i = old; i < id; i++) bySpecies[i] = new GameObjectPool();
+            for (int i = old; i < id; i++) bySpecies[i] = new GameObjectPool(SPECIES_POOL_ROOM);
         }
         if (!bySpecies[id - 1].Return(go)) SceneOps.Destroy(go);
     }

@@ -8,12 +8,15 @@ namespace Zentrik.Stage;
 // the enemies' step, and the pools the spent enemies go back to
 public sealed partial class GameStage
 {
+    // room for the deaths of a busy step, so the queue does not grow mid-battle
+    const int DEATHS_AHEAD = 128;
+
     /// <summary>A death (or a removal without reward) waiting for the drain after the enemies' step.</summary>
     readonly record struct EnemyDeath(EnemyObject enemy, bool removeOnly);
 
     readonly List<EnemyObject> enemies = new();
     readonly EnemyIndex index = new();
-    readonly List<EnemyDeath> deaths = new();
+    readonly List<EnemyDeath> deaths = new(DEATHS_AHEAD);
     EnemyPools? pools;
     bool walkingEnemies, drainingDeaths;
     decimal fieldHp;

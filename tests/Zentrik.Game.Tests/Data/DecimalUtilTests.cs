@@ -36,6 +36,19 @@ public class DecimalUtilTests
     }
 
     [Fact]
+    public void Rounding_gives_what_the_text_round_trip_gives()
+    {
+        var values = new[] { 0m, 0.5m, -0.5m, 2.5m, 2.4999m, 300.3m, 1.25m * 4, 79228162514264337593543950335m, -79228162514264337593543950335m, 7922816251426433759354395033.5m };
+        foreach (var v in values)
+        {
+            var viaText = DecimalUtil.ParseWhole(DecimalUtil.FormatWhole(v));
+            var r = DecimalUtil.RoundWhole(v);
+            Assert.Equal(viaText, r);
+            Assert.Equal(viaText.Scale, r.Scale);
+        }
+    }
+
+    [Fact]
     public void Text_keeps_the_scale_but_values_compare_by_value()
     {
         Assert.Equal("1.0", DecimalUtil.ToText(1.0m));

@@ -6,7 +6,7 @@ namespace Zentrik.Services.Platform;
 
 /// <summary>
 /// The handlers of the outside-service events. STAND-IN until the local services are built: it
-/// registers every name so raises reach a handler, logs attribution and leaderboard reports, and lets a
+/// registers every name so raises reach a handler (which does nothing yet), logs leaderboard reports, and lets a
 /// rewarded video's continuation run at once (no screen offers a video yet).
 /// </summary>
 public sealed class RankManager
@@ -24,27 +24,18 @@ public sealed class RankManager
                      EventDefine.ADJUST_LV40, EventDefine.ADJUST_LV80, EventDefine.ADJUST_LV100, EventDefine.SHOW_INT_ADV,
                      EventDefine.OPEN_STORE_RANK, EventDefine.SETVIBRATOR,
                  })
-        {
-            var n = name;
-            ev.RegisterEvent(n, () => tracked.Add(n));
-        }
+            ev.RegisterEvent(name, static () => { });
         foreach (var name in new[]
                  {
                      EventDefine.SHOW_REWARD_RELIVE_ADV, EventDefine.SHOW_REWARD_BALANCE_ADV,
                      EventDefine.SHOW_REWARD_ONLINETIME_ADV, EventDefine.SHOW_REWARD_TRYUSE_ADV,
                  })
-        {
-            var n = name;
-            ev.RegisterEvent<Action>(n, reward => { tracked.Add(n); reward?.Invoke(); });
-        }
+            ev.RegisterEvent<Action>(name, static reward => reward?.Invoke());
         ev.RegisterEvent<long, string>(EventDefine.REPORT_SCORE, ReportScore);
         ev.RegisterEvent<long, string>(EventDefine.REPORT_LEVEL, ReportScore);
     }
 
     public static RankManager Instance => World.Current.Get<RankManager>();
-
-    /// <summary>Event names handled so far, in order.</summary>
-    public List<string> tracked { get; } = new();
 
     void ReportScore(long score, string board) => world.Log.Info($"leaderboard '{board}': {score}");
 }
