@@ -3,21 +3,26 @@ using Zentrik.Data;
 namespace Splitstorm.TableGen;
 
 /// <summary>
-/// A sensible player, level by level: before each level they spend their coins on the cheapest of the
-/// three battle upgrades (fire rate, fire power, coin value) while they can afford one. The level's hit
-/// points are then set from the damage per second they have, so that the level takes the target time:
+/// A sensible player, level by level: from level FIRST_SPEND_LEVEL on, before each level they spend their
+/// coins on the cheapest of the three battle upgrades (fire rate, fire power, coin value) while they can
+/// afford one. The opening levels, the first boss among them, are played with the gun a fresh install
+/// has, so a new player passes them before ever opening the upgrade panel. The level's hit points are
+/// then set from the damage per second they have, so that the level takes the target time:
 ///
 ///     total level hit points ≈ DPS × EFFICIENCY × TargetSeconds(level)
 ///
 /// DPS is speed × damage of their rows, plus SUB_WEAPON_SHARE once the first sub-weapon opens (above level 5).
-/// EFFICIENCY is the share of fire that lands on something: bullets fly past, and enemies are out of reach
-/// while they enter. Income per level is COLLECT_MULTI × coin drops × hitMoney: the balance screen pays
-/// the run's coins three times over. Daily income and sub-weapon upgrades are left out: they are the
-/// player's extra, and make levels a little shorter, never longer.
+/// EFFICIENCY is the share of fire that takes hit points off something. Measured with a headless player
+/// that keeps under the nearest enemy and leads it (the stage's level bot test): about a quarter to a
+/// third. Bullets fly past moving enemies, are spent on enemies still entering above the field, and the
+/// last bullet into an enemy is partly wasted. Income per level is COLLECT_MULTI × coin drops × hitMoney:
+/// the balance screen pays the run's coins three times over. Daily income and sub-weapon upgrades are left
+/// out: they are the player's extra, and make levels a little shorter, never longer.
 /// </summary>
 sealed class PlayerSim
 {
-    const double EFFICIENCY = 0.8;
+    const double EFFICIENCY = 0.3;
+    const int FIRST_SPEND_LEVEL = 6;
     const double SUB_WEAPON_SHARE = 0.25;
     const int SUB_WEAPON_LEVEL = 6;
     const int COLLECT_MULTI = 3;
@@ -45,7 +50,7 @@ sealed class PlayerSim
         for (int level = 1; level <= levels; level++)
         {
             int upgrades = 0;
-            while (true)
+            while (level >= FIRST_SPEND_LEVEL)
             {
                 decimal s = rows[shot - 1].speedCost, d = rows[damage - 1].damageCost, m = rows[money - 1].hitMoneyCost;
                 decimal cheapest = Min(s, d, m);

@@ -79,8 +79,9 @@ public class ShippedTablesTests
     }
 
     /// <summary>
-    /// A player who buys the cheapest battle upgrade whenever they can passes every level in 30 … 90 s,
-    /// hitting with 80 % of their fire plus a quarter more from a sub-weapon above level 5. Their coins are
+    /// A player who buys the cheapest battle upgrade whenever they can from level 6 on (the opening levels
+    /// are played with a fresh install's gun) passes every level in 30 … 90 s, taking hit points off with
+    /// 30 % of their fire plus a quarter more from a sub-weapon above level 5. Their coins are
     /// the balance screen's three times one drop per Small piece; <see cref="Waves"/> counts the pieces.
     /// </summary>
     [Fact]
@@ -92,7 +93,7 @@ public class ShippedTablesTests
         decimal coins = 0;
         foreach (var level in t.Pass!.listData.Select(static r => new LevelData(r)))
         {
-            while (true)
+            while (level.LevelId >= 6)
             {
                 var costs = new[] { rows[shot - 1].speedCost, rows[damage - 1].damageCost, rows[money - 1].hitMoneyCost };
                 var cheapest = costs.Where(static c => c > 0).DefaultIfEmpty(decimal.MaxValue).Min();
@@ -102,7 +103,7 @@ public class ShippedTablesTests
                 else if (cheapest == costs[0]) shot++;
                 else money++;
             }
-            double dps = rows[shot - 1].speed * (double)rows[damage - 1].damage * 0.8 * (level.LevelId > 5 ? 1.25 : 1);
+            double dps = rows[shot - 1].speed * (double)rows[damage - 1].damage * 0.3 * (level.LevelId > 5 ? 1.25 : 1);
             var (hp, drops) = Waves(level.LevelId % 5 == 0, (double)level.MaxHp, (double)level.AveHp);
             Assert.InRange(hp / dps, 30 - 0.5, 90);
             coins += 3m * rows[money - 1].hitMoney * drops;
