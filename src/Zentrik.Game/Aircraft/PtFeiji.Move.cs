@@ -12,8 +12,11 @@ public sealed partial class PtFeiji
     const float DEC_SPEED_RATE = 0.5f;
     const float EVN_SHIFT_X = 0.45f, EVN_SHIFT_Z = 0.8f;
 
-    public Vector3 myBottomLeftPos = new(4.99f, 0, -14.6f);
-    public Vector3 myTopRightPos = new(-4.6f, 0, 4.4f);
+    /// <summary>
+    /// Corners of the movable area. The art sets them when it builds the aircraft: the visible field
+    /// inset by the drawn aircraft, so it shows whole at every border.
+    /// </summary>
+    public Vector3 myBottomLeftPos, myTopRightPos;
     public float refResolutionsWidth = 900, refResolutionsHeight = 1600;
     public float actResolutionsWidth = 900, actResolutionsHeight = 1600;
     public float rwScale = 1, rhScale = 1;

@@ -3,6 +3,7 @@ using Zentrik.Aircraft;
 using Zentrik.Engine.Physics;
 using Zentrik.Engine.Rendering;
 using Zentrik.Engine.Scene;
+using Zentrik.Scenes;
 using Zentrik.Weapons;
 
 namespace Zentrik.Art;
@@ -12,6 +13,7 @@ namespace Zentrik.Art;
 /// muzzle glows, the heart (a small trigger tagged "Player" that meets enemies and buffs), the
 /// invincibility shield, the relive shock wave, the aid aircraft's stand-in and the bullet template.
 /// Sizes are in the aircraft's own units; the aircraft flies at scale 2.27 (1.4 field units wide).
+/// Its movable area is the visible field inset by how far it draws from its centre at that scale.
 /// </summary>
 public static class AircraftArt
 {
@@ -53,6 +55,7 @@ public static class AircraftArt
         BuildHeart(go, feiji, look);
         BuildShield(go, feiji, look);
         BuildRelive(go, feiji);
+        FitMovableArea(feiji, go.transform, look);
 
         var aid = new GameObject(world, "Feiji2", holder);
         aid.transform.localPosition = PtFeiji2.PARKED_POS;
@@ -64,6 +67,31 @@ public static class AircraftArt
         world.Physics.SetLayerCollision(PtFeiji.PLAYER_LAYER, BulletMgr.BULLET_LAYER, false);
         go.SetActive(true);
         return feiji;
+    }
+
+    // the aircraft's reach from its centre (either side, up to the muzzle flash, down to the exhaust)
+    // with every glow at its largest; the shield and the relive wave may spill over the edge
+    static void FitMovableArea(PtFeiji feiji, Transform root, AircraftLook look)
+    {
+        float side = BODY_SIZE.X / 2, nose = BODY_SIZE.Y / 2, tail = BODY_SIZE.Y / 2;
+        Reach(root, look.engine!, look.engineSize * AircraftLook.FLICKER_PEAK, ref side, ref nose, ref tail);
+        Reach(root, look.exhaust!, AircraftLook.ExhaustSize(look.exhaustSize, AircraftLook.FLICKER_PEAK), ref side, ref nose, ref tail);
+        Reach(root, look.muzzle!, look.muzzleSize, ref side, ref nose, ref tail);
+        Reach(root, look.heart!, look.heart!.size, ref side, ref nose, ref tail);
+        float s = PtFeiji.FIGHT_SCALE;
+        // +x is the "Left" border
+        feiji.myBottomLeftPos = new Vector3(StageField.HALF_WIDTH - side * s, 0, StageField.VISIBLE_BOTTOM + tail * s);
+        feiji.myTopRightPos = new Vector3(-(StageField.HALF_WIDTH - side * s), 0, StageField.VISIBLE_TOP - nose * s);
+    }
+
+    static void Reach(Transform root, ShapeRenderer glow, Vector2 size, ref float side, ref float nose, ref float tail)
+    {
+        // the aircraft's parts are never turned or scaled, so their offsets just add up
+        var at = glow.offset;
+        for (var t = glow.transform; t != root && t != null; t = t.parent) at += t.localPosition;
+        side = MathF.Max(side, MathF.Abs(at.X) + size.X / 2);
+        nose = MathF.Max(nose, at.Z + size.Y / 2);
+        tail = MathF.Max(tail, size.Y / 2 - at.Z);
     }
 
     static void BuildHeart(GameObject go, PtFeiji feiji, AircraftLook look)

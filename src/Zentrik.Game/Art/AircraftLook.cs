@@ -12,6 +12,9 @@ namespace Zentrik.Art;
 public sealed class AircraftLook : Component
 {
     const float FLASH_TIME = 0.07f;
+    const float FLICKER_MEAN = 0.86f, FLICKER_FAST = 0.08f, FLICKER_SLOW = 0.06f;
+    /// <summary>The flicker at its height: the engine and the exhaust never draw larger than this times their built size.</summary>
+    public const float FLICKER_PEAK = FLICKER_MEAN + FLICKER_FAST + FLICKER_SLOW;
 
     public PtFeiji? feiji;
     public ShapeRenderer? engine, exhaust, muzzle, heart, shield, shieldGlow;
@@ -25,11 +28,11 @@ public sealed class AircraftLook : Component
         float dt = World.Time.deltaTime;
         clock += dt;
         // two incommensurate waves read as a live flame rather than a blink
-        float flicker = 0.86f + 0.08f * MathF.Sin(clock * 47f) + 0.06f * MathF.Sin(clock * 29f + 1.3f);
+        float flicker = FLICKER_MEAN + FLICKER_FAST * MathF.Sin(clock * 47f) + FLICKER_SLOW * MathF.Sin(clock * 29f + 1.3f);
         if (engine != null) engine.size = engineSize * flicker;
         if (exhaust != null)
         {
-            exhaust.size = new Vector2(exhaustSize.X * flicker, exhaustSize.Y * (0.9f + 0.2f * flicker));
+            exhaust.size = ExhaustSize(exhaustSize, flicker);
             exhaust.alpha = 0.55f + 0.25f * flicker;
         }
         if (feiji != null && feiji.shotCount != lastShot)
@@ -42,7 +45,7 @@ public sealed class AircraftLook : Component
         {
             float k = flash / FLASH_TIME;
             muzzle.alpha = 0.9f * k;
-            muzzle.size = muzzleSize * (0.7f + 0.3f * k);
+            muzzle.size = muzzleSize * (0.7f + 0.3f * k); // at most its built size
         }
         if (heart != null) heart.alpha = 0.75f + 0.25f * MathF.Sin(clock * 4f);
         if (shield != null && shield.isActiveAndEnabled)
@@ -53,4 +56,7 @@ public sealed class AircraftLook : Component
             if (shieldGlow != null) shieldGlow.alpha = 0.3f + 0.2f * pulse;
         }
     }
+
+    /// <summary>The exhaust's size at a flicker: the flame stretches more than it widens.</summary>
+    public static Vector2 ExhaustSize(Vector2 built, float flicker) => new(built.X * flicker, built.Y * (0.9f + 0.2f * flicker));
 }

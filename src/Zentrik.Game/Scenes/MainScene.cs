@@ -9,11 +9,12 @@ using Zentrik.Stage;
 namespace Zentrik.Scenes;
 
 /// <summary>
-/// The battle scene built in code: camera, the stage frame, the stage holder with its references and
-/// the boot error screen. Stage objects live in the holder's local frame (x across, z up the screen,
-/// y a draw layer). The frame's parent turns local z into world y (and y into depth), so world x and y
-/// are the field's x and z; the camera looks from behind (mirrored), which puts +x on the screen's left.
-/// The holder's own rotation stays identity, so everything under it shares one frame.
+/// The battle scene built in code: camera, the stage frame, the stage holder with its references, the
+/// backdrop and the boot error screen. Stage objects live in the holder's local frame (x across, z up
+/// the screen, y a draw layer). The frame's parent turns local z into world y (and y into depth), so
+/// world x and y are the field's x and z; the camera looks from behind (mirrored), which puts +x on the
+/// screen's left. The holder's own rotation stays identity, so everything under it shares one frame;
+/// only the backdrop's root turns back to world x–y.
 /// </summary>
 public static class MainScene
 {
@@ -25,7 +26,6 @@ public static class MainScene
         cam.backgroundColor = Palette.Night;
         cam.mirrorX = true;
         var shake = camGo.AddComponent<Effects.ShakeCamera>();
-        Backdrop.Build().transform.SetParent(camGo.transform, worldPositionStays: false);
 
         var frame = new GameObject("StageFrame");
         frame.transform.localRotation = QuaternionUtil.FromEulerDegrees(-90, 0, 0);
@@ -37,8 +37,10 @@ public static class MainScene
         holder.sc = shake;
         holder.DifficultyControl = EndlessDifficulty.Default();
         holder.BulletRoot = new GameObject("BulletRoot", holderGo.transform);
+        var evnRoot = BuildEvnRoot(holderGo.transform);
 
         holder.theFeiji = AircraftArt.Build(holderGo.transform);
+        holder.theFeiji.EvnRoot = evnRoot; // before the holder wakes: the aircraft keeps its start on waking
         // one inactive template per species, made when "Enemys.json" arrives (species id n → element n − 1)
         var templates = new GameObject("EnemyTemplates", holderGo.transform);
         templates.SetActive(false);
@@ -56,6 +58,17 @@ public static class MainScene
         Canvas.Create("main_canvas", uiRoot.transform);
         holderGo.AddComponent<AutoStart>();
         holderGo.SetActive(true);
+    }
+
+    // the backdrop hangs in the holder's frame at the field's centre, where the drag's parallax moves
+    // it (x across, z up); its rotation undoes the stage frame's, so its shapes still draw in world x–y
+    static Transform BuildEvnRoot(Transform holder)
+    {
+        var evnRoot = new GameObject("EvnRoot", holder);
+        evnRoot.transform.localPosition = new Vector3(0, 0, StageField.CENTER_Z);
+        evnRoot.transform.localRotation = QuaternionUtil.FromEulerDegrees(90, 0, 0);
+        Backdrop.Build().transform.SetParent(evnRoot.transform, worldPositionStays: false);
+        return evnRoot.transform;
     }
 
     static GameObject[] BuildEnemyTemplates(EnemyConfigData table, Transform parent)

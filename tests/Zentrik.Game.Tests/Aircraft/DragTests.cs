@@ -7,8 +7,9 @@ namespace Zentrik.Game.Tests.Aircraft;
 
 public class DragTests
 {
-    const float WIDTH_TRAVEL = 9.59f;  // movable width: a drag across the whole viewport
-    const float HEIGHT_TRAVEL = 19f;
+    // the movable area's size: a drag across the whole viewport travels it
+    static float WidthTravel(AircraftRig rig) => rig.feiji.myBottomLeftPos.X - rig.feiji.myTopRightPos.X;
+    static float HeightTravel(AircraftRig rig) => rig.feiji.myTopRightPos.Z - rig.feiji.myBottomLeftPos.Z;
 
     static void Drag(AircraftRig rig, Vector2 from, Vector2 to, int steps = 3)
     {
@@ -32,21 +33,22 @@ public class DragTests
         Drag(rig, new(200, 700), new(470, 460));
 
         // +x is the screen's left, so a drag to the right lowers x
-        Assert.Equal(start.X - WIDTH_TRAVEL / 2, rig.Pos.X, 3);
-        Assert.Equal(start.Z + HEIGHT_TRAVEL / 4, rig.Pos.Z, 3);
+        Assert.Equal(start.X - WidthTravel(rig) / 2, rig.Pos.X, 3);
+        Assert.Equal(start.Z + HeightTravel(rig) / 4, rig.Pos.Z, 3);
         Assert.Equal(0f, rig.Pos.Y);
     }
 
     [Theory]
-    [InlineData(810, -480, -4.6f, 4.4f)]   // a whole width right and up: past the top right corner
-    [InlineData(-270, 1440, 4.99f, -14.6f)] // left and down: past the bottom left corner
-    public void A_drag_past_a_border_stops_exactly_on_it(float toX, float toY, float x, float z)
+    [InlineData(810, -480, false)]  // a whole width right and up: past the top right corner
+    [InlineData(-270, 1440, true)]  // left and down: past the bottom left corner
+    public void A_drag_past_a_border_stops_exactly_on_it(float toX, float toY, bool bottomLeft)
     {
         using var rig = new AircraftRig();
         rig.StartFighting();
         Drag(rig, new(270, 480), new(toX, toY));
-        Assert.Equal(x, rig.Pos.X);
-        Assert.Equal(z, rig.Pos.Z);
+        var corner = bottomLeft ? rig.feiji.myBottomLeftPos : rig.feiji.myTopRightPos;
+        Assert.Equal(corner.X, rig.Pos.X);
+        Assert.Equal(corner.Z, rig.Pos.Z);
     }
 
     [Fact]
@@ -64,7 +66,7 @@ public class DragTests
 
         rig.host.PointerMove(new(60 + 54, 200));
         rig.Steps(2);
-        Assert.Equal(held.X - WIDTH_TRAVEL / 10, rig.Pos.X, 3);
+        Assert.Equal(held.X - WidthTravel(rig) / 10, rig.Pos.X, 3);
     }
 
     [Fact]
@@ -74,8 +76,8 @@ public class DragTests
         rig.StartFighting();
         var a = rig.Enemy(new Vector3(0, 0, 3f), 10m);
         var b = rig.Enemy(new Vector3(2, 0, 3f), 10m);
-        const float step = 54; // a tenth of the width: 0.959 units unslowed
-        float unit = WIDTH_TRAVEL / 10;
+        const float step = 54; // a tenth of the width: a tenth of the movable width unslowed
+        float unit = WidthTravel(rig) / 10;
         Drag(rig, new(100, 700), new(100 + step, 700));
         float x = rig.Pos.X;
 
@@ -120,7 +122,7 @@ public class DragTests
         rig.Do(() => rig.feiji.onAddDecSpeedBuff());
         rig.host.PointerMove(new(100, 700 - 96)); // a tenth of the height up
         rig.Steps(2);
-        Assert.Equal(z + 0.32f * HEIGHT_TRAVEL / 10, rig.Pos.Z, 3);
+        Assert.Equal(z + 0.32f * HeightTravel(rig) / 10, rig.Pos.Z, 3);
     }
 
     [Fact]
@@ -141,7 +143,7 @@ public class DragTests
 
         // the virtual finger runs at a fixed speed; a drag to the right is −x on the field
         float moved = start.X - rig.Pos.X;
-        float expected = FingerInput.MOVE_SPEED * 0.5f / 540f * WIDTH_TRAVEL;
+        float expected = FingerInput.MOVE_SPEED * 0.5f / 540f * WidthTravel(rig);
         Assert.InRange(moved, expected * 0.9f, expected * 1.1f);
         Assert.True(rig.feiji.shotCount >= 2);
         var still = rig.Pos;
@@ -149,18 +151,26 @@ public class DragTests
         Assert.Equal(still, rig.Pos);
     }
 
-    [Fact]
-    public void A_move_key_stops_the_aircraft_at_the_border_and_reverses_at_once()
+    [Theory]
+    [InlineData(Key.D, Key.A)]
+    [InlineData(Key.A, Key.D)]
+    [InlineData(Key.W, Key.S)]
+    [InlineData(Key.S, Key.W)]
+    public void A_move_key_stops_the_aircraft_at_the_border_and_reverses_at_once(Key toward, Key back)
     {
         using var rig = new AircraftRig();
         rig.StartFighting();
-        rig.host.KeyDown(Key.D);
-        rig.Play(3f); // far longer than the field is wide
-        Assert.Equal(-4.6f, rig.Pos.X);
-        rig.host.KeyUp(Key.D);
-        rig.host.KeyDown(Key.A);
+        rig.host.KeyDown(toward);
+        rig.Play(3f); // far longer than the field is wide or tall
+        // +x is the screen's left, z is up
+        bool across = toward is Key.A or Key.D;
+        var corner = toward is Key.D or Key.W ? rig.feiji.myTopRightPos : rig.feiji.myBottomLeftPos;
+        float Along(Vector3 p) => across ? p.X : p.Z;
+        Assert.Equal(Along(corner), Along(rig.Pos), 4); // the finger's pixels map back to the border up to rounding
+        rig.host.KeyUp(toward);
+        rig.host.KeyDown(back);
         rig.Play(0.2f);
-        Assert.True(rig.Pos.X > -4.6f + 0.5f, "the virtual finger stopped at the screen's edge, so no slack is left to unwind");
+        Assert.True(MathF.Abs(Along(rig.Pos) - Along(corner)) > 0.5f, "the virtual finger stopped at the screen's edge, so no slack is left to unwind");
     }
 
     [Fact]
@@ -176,6 +186,6 @@ public class DragTests
         Assert.Equal(at.X, rig.Pos.X, 4);
         rig.host.PointerMove(new(260 + 54, 700));
         rig.Steps(2);
-        Assert.Equal(at.X - WIDTH_TRAVEL / 10, rig.Pos.X, 3);
+        Assert.Equal(at.X - WidthTravel(rig) / 10, rig.Pos.X, 3);
     }
 }
