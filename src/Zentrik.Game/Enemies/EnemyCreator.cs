@@ -17,8 +17,9 @@ public sealed class EnemyCreator
 
     readonly World world;
     readonly Dictionary<EnemyFeatures, int> dic = new();
-    // "Enemy_{id}_{size}_" per species and size: a name then costs no string until it is read
-    readonly Dictionary<(int, EnemySize), string> prefixes = new();
+    // "Enemy_{id}_{size}_" per species and size, made for every size at a species' first enemy: a
+    // name then costs no string until it is read
+    readonly Dictionary<int, string[]> prefixes = new();
     // classes this world makes for a feature in place of the shared table's (a test's fixture)
     Dictionary<EnemyFeatures, Func<EnemyObject>>? overrides;
 
@@ -53,13 +54,15 @@ public sealed class EnemyCreator
     {
         ref int n = ref CollectionsMarshal.GetValueRefOrAddDefault(dic, data.feathure, out _);
         n++;
-        var key = (data.Id, data.MySize);
-        if (!prefixes.TryGetValue(key, out var prefix))
+        if (!prefixes.TryGetValue(data.Id, out var bySize))
         {
-            prefix = string.Create(CultureInfo.InvariantCulture, $"Enemy_{data.Id}_{data.MySize}_");
-            prefixes[key] = prefix;
+            bySize = new string[(int)EnemySize.Super + 1];
+            for (int size = 0; size < bySize.Length; size++)
+                bySize[size] = string.Create(CultureInfo.InvariantCulture, $"Enemy_{data.Id}_{(EnemySize)size}_");
+            prefixes[data.Id] = bySize;
         }
-        go.SetNumberedName(prefix, n);
+        var s = data.MySize;
+        go.SetNumberedName((uint)s < (uint)bySize.Length ? bySize[(int)s] : string.Create(CultureInfo.InvariantCulture, $"Enemy_{data.Id}_{s}_"), n);
     }
 
     /// <summary>This world makes <paramref name="make"/>'s objects for <paramref name="feature"/>.</summary>

@@ -158,7 +158,7 @@ public partial class EnemyObject
             onHitDelta -= tick;
             if (onHitDelta <= 0) EndHitState();
         }
-        if (InOuter) speed *= outSpeedMulti;
+        if (InOuter || !isInStage) speed *= outSpeedMulti;
         var t = viewTransform!;
         t.localPosition += moveForward * (speed * tick);
         checkComeback(tick);

@@ -37,6 +37,9 @@ public static class Overlays
         band.sortingLayer = OVERLAY_LAYER;
         var t = Text(go, "warning", "WARNING", new Vector3(0, 0.2f, 0), 1.1f, new Color(255, 90, 110));
         t.outlineWidth = 3f;
+        var warning = go.AddComponent<Effects.BossWarning>();
+        warning.band = band;
+        warning.word = t;
         go.SetActive(false);
         return go;
     }

@@ -42,8 +42,15 @@ sealed class EnemyPools
         if (!bySpecies[id - 1].Return(go)) SceneOps.Destroy(go);
     }
 
-    /// <summary>Notes a visual cloned for the pools, so it can be parked between runs.</summary>
-    public void Made(GameObject go) => made.Add(go);
+    /// <summary>
+    /// Notes a visual cloned for the pools, so it can be parked between runs, and adds a record with it:
+    /// with a record for every visual, a field that grows on pooled visuals never makes a record.
+    /// </summary>
+    public void Made(GameObject go)
+    {
+        made.Add(go);
+        ReturnData(new EnemyData(1, 0f, EnemySize.Small, -1));
+    }
 
     /// <summary>Moves every pooled visual out of <paramref name="container"/> before it is destroyed.</summary>
     public void Park(Transform container, Transform holder)

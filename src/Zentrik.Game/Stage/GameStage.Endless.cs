@@ -2,6 +2,7 @@ using System.Globalization;
 using Zentrik.Audio;
 using Zentrik.Core;
 using Zentrik.Data;
+using Zentrik.Effects;
 using Zentrik.Enemies;
 using Zentrik.Engine.Logging;
 using Zentrik.Engine.Scene;
@@ -126,7 +127,15 @@ public sealed partial class GameStage
     {
         ctx.audio.Play(AudioId.UI_Battle_Warming);
         var overlay = view?.BossEnter;
-        if (overlay == null) return;
+        if (overlay == null || overlay.destroyed) return;
+        // the scene's overlay times itself; a bare one is hidden by a timer
+        if (overlay.GetComponent<BossWarning>() is { } warning) warning.Show(BOSS_ENTER_SECONDS);
+        else hideLater(overlay);
+    }
+
+    // apart, so the closure is made only on this path, not on every warning
+    void hideLater(GameObject overlay)
+    {
         overlay.SetActive(true);
         ctx.timers.SetTimeOut(BOSS_ENTER_SECONDS, () => { if (GameObject.IsAlive(overlay)) overlay.SetActive(false); });
     }

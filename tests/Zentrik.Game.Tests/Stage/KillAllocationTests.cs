@@ -18,13 +18,17 @@ public class KillAllocationTests
         var rnd = new Random(3);
         int kills = 0, splits = 0, measured = 0;
         long bytes = 0;
-        for (int step = 0; step < 1200; step++)
+        for (int step = 0; step < 3200; step++)
         {
-            // the first 600 steps warm the pools, the buffers and the JIT, at twice the killing of the
-            // measured ones: what the busiest step needs is then in place
-            bool measure = step >= 600;
-            int hits = measure ? 4 : 8;
+            // the first 32 s warm the pools, the buffers, the JIT and what happens once (the first boss
+            // and its warning) at three times the killing of the measured steps, so what the busiest of
+            // those needs is in place; the measured 32 s hold the second boss
+            bool measure = step >= 1600;
+            int hits = measure ? 4 : 12;
             // a few enemies a step take a hit for all they have: Smalls refill, the others split
+            if (!measure) // the first boss dies in the warm-up too: its blast is made once
+                foreach (var e in list)
+                    if (e.myData!.MySize == EnemySize.Super && e.CurHp > 0) { e.isInStage = true; e.OnHit(e.CurHp, false); }
             for (int tries = 0, hit = 0; tries < 40 && hit < hits && list.Count > 0; tries++)
             {
                 var e = list[rnd.Next(list.Count)];
@@ -43,8 +47,8 @@ public class KillAllocationTests
             bytes += used;
         }
 
-        Assert.True(measured > 500, $"only {measured} steps cloned nothing");
-        Assert.True(kills > 2000 && splits > 500, $"{kills} kills, {splits} splits");
+        Assert.True(measured > 1400, $"only {measured} steps cloned nothing");
+        Assert.True(kills > 5000 && splits > 1200, $"{kills} kills, {splits} splits");
         Assert.Equal(0, bytes);
     }
 }
