@@ -11,12 +11,14 @@ public static class DemoScenes
     public const string TEXT = PREFIX + "text";
     public const string WIDGETS = PREFIX + "widgets";
     public const string BATTLE = PREFIX + "battle";
+    public const string BOSS = PREFIX + "boss";
 
     public static void Register(World world)
     {
         world.Scenes.Register(STRESS, StressDemo.Build);
         world.Scenes.Register(TEXT, TextDemo.Build);
         world.Scenes.Register(WIDGETS, WidgetsDemo.Build);
+        world.Scenes.Register(BOSS, BossDemo.Build);
         // the real battle scene, filled with 500 enemies and 3000 bullets for the frame-rate goal
         world.Scenes.Register(BATTLE, scene =>
         {
