@@ -57,18 +57,7 @@ public sealed partial class GameStage
     /// </summary>
     public EnemyObject? RandomLockTargetInDistance(EnemyData data, float maxDistance, Vector3 myPos, EnemyObject? self, Func<EnemyObject, bool>? checker)
     {
-        int best = EnemyIndex.NONE;
-        if (maxDistance > 0)
-        {
-            int n = GatherSlots(myPos, maxDistance);
-            for (int i = 0; i < n; i++)
-            {
-                int slot = slotScratch[i];
-                if (best != EnemyIndex.NONE && slot > best) continue;
-                var e = enemies[slot];
-                if (PassesLockFilter(e, data, checker) && PlanarDistance(index.Pos(slot), myPos) < maxDistance && !ReferenceEquals(e, self)) best = slot;
-            }
-        }
+        int best = FirstListedWithin(myPos, maxDistance, new LockFilter(data, self, checker));
         var found = best == EnemyIndex.NONE ? null : enemies[best];
         CheckSame(found, lockInDistanceLinear(data, maxDistance, myPos, self, checker), nameof(RandomLockTargetInDistance));
         return found;
@@ -143,18 +132,7 @@ public sealed partial class GameStage
     public EnemyObject? getEngulfEnemy(EnemyObject predator, float distance)
     {
         var at = predator.ViewTransform?.position ?? Vector3.Zero;
-        var size = predator.myData?.MySize ?? EnemySize.None;
-        int best = EnemyIndex.NONE;
-        if (distance > 0)
-        {
-            int n = GatherSlots(at, distance);
-            for (int i = 0; i < n; i++)
-            {
-                int slot = slotScratch[i];
-                if (best != EnemyIndex.NONE && slot > best) continue;
-                if (CanBePrey(enemies[slot], size) && PlanarDistance(index.Pos(slot), at) < distance) best = slot;
-            }
-        }
+        int best = FirstListedWithin(at, distance, new PreyFilter(predator.myData?.MySize ?? EnemySize.None));
         var found = best == EnemyIndex.NONE ? null : enemies[best];
         CheckSame(found, engulfLinear(predator, distance), nameof(getEngulfEnemy));
         return found;
@@ -230,6 +208,37 @@ public sealed partial class GameStage
             }
         }
         return bestSlot == EnemyIndex.NONE ? null : enemies[bestSlot];
+    }
+
+    interface IEnemyFilter
+    {
+        bool Pass(EnemyObject e);
+    }
+
+    readonly struct LockFilter(EnemyData asker, EnemyObject? self, Func<EnemyObject, bool>? checker) : IEnemyFilter
+    {
+        public bool Pass(EnemyObject e) => PassesLockFilter(e, asker, checker) && !ReferenceEquals(e, self);
+    }
+
+    readonly struct PreyFilter(EnemySize predator) : IEnemyFilter
+    {
+        public bool Pass(EnemyObject e) => CanBePrey(e, predator);
+    }
+
+    // the lowest slot (first listed) nearer than distance that passes the filter, or none; a struct
+    // filter, so the check is inlined and nothing is allocated
+    int FirstListedWithin<T>(Vector3 at, float distance, in T filter) where T : struct, IEnemyFilter
+    {
+        int best = EnemyIndex.NONE;
+        if (!(distance > 0)) return best; // NaN too
+        int n = GatherSlots(at, distance);
+        for (int i = 0; i < n; i++)
+        {
+            int slot = slotScratch[i];
+            if (best != EnemyIndex.NONE && slot > best) continue;
+            if (PlanarDistance(index.Pos(slot), at) < distance && filter.Pass(enemies[slot])) best = slot;
+        }
+        return best;
     }
 
     // the slots in the cells a square of half-side reach around the point touches; returns the count

@@ -52,15 +52,7 @@ public sealed partial class GameStage
         if (b < 1) b = 1;
         list.Add(new EnemyCreateInfoInLevel(EnemySize.Big, level.BossId, b));
         decimal c = DecimalUtil.RoundWhole(b / 4 * 4);
-        int escorts = rnd.Range(8, 15);
-        for (int i = 0; i < escorts && c < waveHp; i++)
-        {
-            int id = level.GetEnemyId(rnd);
-            decimal hp = DecimalUtil.MulSat(ave, rnd.Range(1, 3)) / 100m;
-            if (hp <= 1) hp = 1;
-            list.Add(new EnemyCreateInfoInLevel(EnemySize.Small, id, hp));
-            c = DecimalUtil.AddSat(c, hp);
-        }
+        queueEscorts(waveHp, list, ref c, superBoss: false);
         fillWave(waveHp, list, ref c);
         finnelMaxHp = DecimalUtil.AddSat(finnelMaxHp, c);
     }
@@ -69,22 +61,38 @@ public sealed partial class GameStage
     void createBigBossWave(decimal bossHp, List<EnemyCreateInfoInLevel> list)
     {
         var level = curLevelData!;
-        var rnd = ctx.random;
-        decimal ave = level.AveHp;
         decimal budget = DecimalUtil.MulSat(maxHp, SUPER_ESCORT_SHARE) / 100m;
         list.Clear();
         list.Add(new EnemyCreateInfoInLevel(EnemySize.Super, level.BossId, bossHp));
         decimal c = 0;
+        queueEscorts(budget, list, ref c, superBoss: true);
+        fillWave(budget, list, ref c);
+        finnelMaxHp = DecimalUtil.AddSat(finnelMaxHp, DecimalUtil.AddSat(c, DecimalUtil.RoundWhole(bossHp / 8 * 8)));
+    }
+
+    /// <summary>
+    /// 8 … 14 Small escorts of 1 or 2 % of the average, stopping early at the target. A Big boss's keep
+    /// the fraction and are at least 1; a Super boss's are 1 below an average of 100, else rounded.
+    /// </summary>
+    void queueEscorts(decimal target, List<EnemyCreateInfoInLevel> list, ref decimal c, bool superBoss)
+    {
+        var level = curLevelData!;
+        var rnd = ctx.random;
+        decimal ave = level.AveHp;
         int escorts = rnd.Range(8, 15);
-        for (int i = 0; i < escorts && c < budget; i++)
+        for (int i = 0; i < escorts && c < target; i++)
         {
             int id = level.GetEnemyId(rnd);
-            decimal hp = ave < 100 ? 1m : DecimalUtil.RoundWhole(DecimalUtil.MulSat(ave, rnd.Range(1, 3)) / 100m);
+            decimal hp;
+            if (superBoss) hp = ave < 100 ? 1m : DecimalUtil.RoundWhole(DecimalUtil.MulSat(ave, rnd.Range(1, 3)) / 100m);
+            else
+            {
+                hp = DecimalUtil.MulSat(ave, rnd.Range(1, 3)) / 100m;
+                if (hp <= 1) hp = 1;
+            }
             list.Add(new EnemyCreateInfoInLevel(EnemySize.Small, id, hp));
             c = DecimalUtil.AddSat(c, hp);
         }
-        fillWave(budget, list, ref c);
-        finnelMaxHp = DecimalUtil.AddSat(finnelMaxHp, DecimalUtil.AddSat(c, DecimalUtil.RoundWhole(bossHp / 8 * 8)));
     }
 
     /// <summary>
