@@ -129,4 +129,33 @@ public class DeathPassTests
         Assert.Equal(10m, again.CurHp);
         Assert.False(again.IsDead);
     }
+
+    /// <summary>What a life changes, starting over: a spent enemy reset for reuse equals a new one in every field but its binding.</summary>
+    [Fact]
+    public void A_spent_enemy_reset_for_reuse_equals_a_new_one()
+    {
+        using var rig = new StageRig();
+        rig.StartEndless();
+        rig.stage.isPauseGame = true;
+        var e = rig.Spawn(EnemySize.Middle, 40, new Vector3(1, 0, -4), new Vector3(1, 0, -1), speed: 3f);
+        rig.Do(() =>
+        {
+            e.OnHit(5, false); // hit state, serial, label
+            for (int i = 0; i < 80; i++) e.UpdateView(TICK); // motion, stray checks
+            e.InOuter = true;
+            e.killedType = KilledType.ByPredator;
+            e.OnHit(e.CurHp, false);
+            rig.stage.updateEnemys(TICK); // the death drain retires it into the pool
+        });
+        Assert.True(e.IsDead);
+
+        e.ResetForReuse();
+        var fresh = new EnemyObject();
+        // the binding to a visual and the world is what a reuse keeps and Create sets again
+        var bound = new HashSet<string> { "<View>k__BackingField", "viewTransform", "myHpText", "myAnimator", "ctx", "<Serial>k__BackingField", "madeFor" };
+        var flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var fields = typeof(EnemyObject).GetFields(flags).Where(f => !bound.Contains(f.Name)).ToList();
+        Assert.True(fields.Count > 25);
+        Assert.All(fields, f => Assert.True(Equals(f.GetValue(fresh), f.GetValue(e)), $"{f.Name}: new {f.GetValue(fresh)}, reset {f.GetValue(e)}"));
+    }
 }
