@@ -8,7 +8,10 @@ using Zentrik.Stage;
 
 namespace Zentrik.Bench;
 
-/// <summary>The real battle scene, booted headless and filled by <see cref="BattleStress"/>: 500 enemies, 3000 bullets.</summary>
+/// <summary>
+/// The real battle scene, booted headless and filled by <see cref="BattleStress"/>: 500 enemies, 3000
+/// bullets; enemies too tough to die, or with ordinary hit points when <c>killable</c>.
+/// </summary>
 sealed class BattleRig : IDisposable
 {
     public const float STEP = 0.02f;
@@ -16,7 +19,7 @@ sealed class BattleRig : IDisposable
     public readonly HeadlessHost host = new(seed: 7);
     public readonly BattleStress stress;
 
-    public BattleRig(int enemies = 500, int bullets = 3000)
+    public BattleRig(int enemies = 500, int bullets = 3000, bool killable = false)
     {
         var content = Path.Combine(RepoRoot(), "content");
         stress = host.With(w =>
@@ -28,6 +31,7 @@ sealed class BattleRig : IDisposable
             var s = new GameObject("BattleStress").AddComponent<BattleStress>();
             s.enemyCount = enemies;
             s.bulletCount = bullets;
+            s.killable = killable;
             return s;
         });
         var deadline = DateTime.UtcNow.AddSeconds(30);
@@ -41,7 +45,8 @@ sealed class BattleRig : IDisposable
     }
 
     public World World => host.World;
-    public int Enemies => World.Get<GameStage>().enemyList.Count;
+    public GameStage Stage => World.Get<GameStage>();
+    public int Enemies => Stage.enemyList.Count;
 
     public void FixedStep()
     {

@@ -12,7 +12,8 @@ public static class Program
             // headless runner modes go ahead of BenchmarkDotNet; everything else is BenchmarkDotNet's
             // own command line, e.g. --filter '*Trigger*' --job short
             case "stress":
-                return StressRunner.Run(args); // stress [enemies] [bullets]
+            case "stress-kills":
+                return StressRunner.Run(args); // stress [enemies] [bullets]; stress-kills the same with enemies that die
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;

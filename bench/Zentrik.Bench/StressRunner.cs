@@ -1,26 +1,54 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zentrik.Enemies;
+using Zentrik.Engine.Hosting;
+using Zentrik.Stage;
 
 namespace Zentrik.Bench;
 
 /// <summary>
 /// "stress": a quick headless measurement of the battle at full load without BenchmarkDotNet's
 /// ceremony — per-step time percentiles and bytes allocated, on this thread, over 2000 steps.
+/// "stress-kills": enemies that die, split and are refilled; each step is a whole frame with its fixed
+/// step timed apart, kills are counted and the bytes are split by whether the frame cloned an enemy
+/// template.
 /// </summary>
 static class StressRunner
 {
     const int STEPS = 2000;
     const int WARM_STEPS = 1000;
 
+    static readonly CultureInfo inv = CultureInfo.InvariantCulture;
+    static readonly EnemyFeatures[] features = Enum.GetValues<EnemyFeatures>();
+
     public static int Run(string[] args)
     {
-        int enemies = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500;
-        int bullets = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000;
-        using var rig = new BattleRig(enemies, bullets);
-        for (int i = 0; i < WARM_STEPS; i++) rig.FixedStep(); // buffers grow to the busiest step seen; let them
+        bool killable = args[0] == "stress-kills";
+        int enemies = args.Length > 1 ? int.Parse(args[1], inv) : 500;
+        int bullets = args.Length > 2 ? int.Parse(args[2], inv) : 3000;
+        using var rig = new BattleRig(enemies, bullets, killable);
+        var stage = rig.Stage;
+        int visualsBeforeWarm = stage.EnemyVisualsMade;
+        // buffers grow to the busiest step seen; let them (the field that dies runs whole frames, see below)
+        for (int i = 0; i < WARM_STEPS; i++)
+            if (killable) rig.Frame();
+            else rig.FixedStep();
+        int visualsWarm = stage.EnemyVisualsMade;
         using var probe = new AllocProbe();
+        if (killable) MeasureKills(rig, visualsWarm - visualsBeforeWarm, probe);
+        else
+        {
+            MeasureTough(rig, probe);
+            Breakdown(rig); // fixed steps alone: on the field that dies they would pile up blasts
+        }
+        return 0;
+    }
+
+    // the field that never dies: a step makes an enemy only when the endless clock adds one
+    static void MeasureTough(BattleRig rig, AllocProbe probe)
+    {
         var times = new double[STEPS];
-        var stage = rig.World.Get<Zentrik.Stage.GameStage>();
+        var stage = rig.Stage;
         var clock = new Stopwatch();
         long allocated = 0, creatingBytes = 0;
         int creatingSteps = 0, allocatingSteps = 0;
@@ -40,7 +68,149 @@ static class StressRunner
                 if (bytes > 0) allocatingSteps++;
             }
         }
-        // where the time goes: the behaviours' fixed step against the trigger step
+        Array.Sort(times);
+        Console.WriteLine(string.Format(inv, "battle fixed step with {0} enemies, {1} bullets topped up each step: p50 {2:F3} ms  p95 {3:F3} ms  p99 {4:F3} ms; allocated {5} B in {6} steps that made no enemy ({7} B in the {8} that did)",
+            rig.Enemies, rig.stress.bulletCount, times[STEPS / 2], times[STEPS * 95 / 100], times[STEPS * 99 / 100], allocated, STEPS - creatingSteps, creatingBytes, creatingSteps));
+        Console.WriteLine(string.Format(inv, "  steps that allocated without making an enemy: {0}", allocatingSteps));
+        PrintTicks(probe);
+    }
+
+    // the field that dies: kills, splits and refills every step, the spent enemies reused from the pools.
+    // Each step is a whole frame: the blasts fade on frame time, so fixed steps alone would never free one
+    // and every death would build a new blast. A frame that clones a template allocates by design, so its
+    // bytes are kept apart
+    static void MeasureKills(BattleRig rig, int visualsInWarm, AllocProbe probe)
+    {
+        var fixedTimes = new double[STEPS];
+        var frameTimes = new double[STEPS];
+        var stage = rig.Stage;
+        var creator = rig.World.Get<EnemyCreator>();
+        var clock = new Stopwatch();
+        long quietBytes = 0, quietFixedBytes = 0, cloningBytes = 0, quietMax = 0;
+        int cloningSteps = 0, quietAllocating = 0, clonedVisuals = 0;
+        long kills = 0, made = 0;
+        int maxKills = 0, minField = int.MaxValue, maxField = 0;
+        for (int i = 0; i < STEPS; i++)
+        {
+            int visuals = stage.EnemyVisualsMade;
+            int field = stage.enemyList.Count;
+            int named = Created(creator);
+            var f = SplitFrame(rig, clock);
+            fixedTimes[i] = f.fixedMs;
+            frameTimes[i] = f.fixedMs + f.restMs;
+            long bytes = f.fixedBytes + f.restBytes;
+            int newVisuals = stage.EnemyVisualsMade - visuals;
+            if (newVisuals != 0)
+            {
+                cloningSteps++;
+                cloningBytes += bytes;
+                clonedVisuals += newVisuals;
+            }
+            else
+            {
+                quietBytes += bytes;
+                quietFixedBytes += f.fixedBytes;
+                if (bytes > 0) quietAllocating++;
+                if (bytes > quietMax) quietMax = bytes;
+            }
+            // every enemy made enters the list, and in this harness only deaths leave it
+            int madeNow = Created(creator) - named;
+            int killed = madeNow - (stage.enemyList.Count - field);
+            made += madeNow;
+            kills += killed;
+            if (killed > maxKills) maxKills = killed;
+            minField = Math.Min(minField, stage.enemyList.Count);
+            maxField = Math.Max(maxField, stage.enemyList.Count);
+        }
+        Array.Sort(fixedTimes);
+        Array.Sort(frameTimes);
+        Console.WriteLine(string.Format(inv, "battle fixed step with kills, {0}–{1} enemies (refilled to {2}), {3} bullets topped up each step: p50 {4:F3} ms  p95 {5:F3} ms  p99 {6:F3} ms",
+            minField, maxField, rig.stress.enemyCount, rig.stress.bulletCount, fixedTimes[STEPS / 2], fixedTimes[STEPS * 95 / 100], fixedTimes[STEPS * 99 / 100]));
+        Console.WriteLine(string.Format(inv, "  the whole frame (the step, update, draw list, destroy queue): p50 {0:F3} ms  p95 {1:F3} ms  p99 {2:F3} ms",
+            frameTimes[STEPS / 2], frameTimes[STEPS * 95 / 100], frameTimes[STEPS * 99 / 100]));
+        Console.WriteLine(string.Format(inv, "  kills {0:F2} a step (at most {1}), enemies made {2:F2} a step (splits and refills), {3} kills in {4} steps",
+            (double)kills / STEPS, maxKills, (double)made / STEPS, kills, STEPS));
+        Console.WriteLine(string.Format(inv, "  allocated {0} B in the {1} frames that cloned no template ({2} B in their fixed steps; {3} frames allocated, at most {4} B); {5} B in the {6} that cloned {7} visuals",
+            quietBytes, STEPS - cloningSteps, quietFixedBytes, quietAllocating, quietMax, cloningBytes, cloningSteps, clonedVisuals));
+        Console.WriteLine(string.Format(inv, "  visuals cloned: {0} in the {1} warm-up frames, {2} in the {3} measured, {4} in all",
+            visualsInWarm, WARM_STEPS, clonedVisuals, STEPS, stage.EnemyVisualsMade));
+        PrintField(stage);
+        PrintTicks(probe);
+        var physics = rig.World.Physics;
+        Console.WriteLine(string.Format(inv, "  last step: {0} colliders, {1} candidate pairs, {2} tested, {3} contacts; {4} renderers",
+            physics.ColliderCount, physics.CandidatePairs, physics.PairsTested, physics.ContactCount, rig.World.Renderers.Count));
+    }
+
+    readonly record struct FrameSplit(double fixedMs, double restMs, long fixedBytes, long restBytes);
+
+    static readonly NullBackend backend = new();
+
+    // one frame of one fixed step, as FrameLoop.RunFrame runs it (keep the two in step), with the fixed
+    // step timed and its bytes counted apart from the rest of the frame
+    static FrameSplit SplitFrame(BattleRig rig, Stopwatch clock)
+    {
+        var world = rig.World;
+        var runner = world.Runner;
+        var systems = world.Systems;
+        using var scope = world.Enter();
+        backend.PollInput(world.Input);
+        world.Input.BeginFrame();
+        int steps = world.Time.BeginFrame(BattleRig.STEP);
+        runner.RunPendingStarts();
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        clock.Restart();
+        for (int s = 0; s < steps; s++) FrameLoop.RunFixedStep(world);
+        double fixedMs = clock.Elapsed.TotalMilliseconds;
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
+        clock.Restart();
+        runner.RunUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnUpdate();
+        world.Coroutines.Tick();
+        runner.RunPendingStarts();
+        runner.RunLateUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnLateUpdate();
+        FrameLoop.BuildDrawList(world);
+        backend.Render(world.DrawList);
+        runner.FlushDestroyQueue();
+        world.Scenes.ProcessPendingLoad();
+        double restMs = clock.Elapsed.TotalMilliseconds;
+        long b2 = GC.GetAllocatedBytesForCurrentThread();
+        return new FrameSplit(fixedMs, restMs, b1 - b0, b2 - b1);
+    }
+
+    // what is on the field: a field of Smalls or of enemies still entering is hit less often
+    static void PrintField(GameStage stage)
+    {
+        Span<int> bySize = stackalloc int[5];
+        int inStage = 0;
+        var list = stage.enemyList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            int s = (int)(e.myData?.MySize ?? EnemySize.None);
+            if ((uint)s < (uint)bySize.Length) bySize[s]++;
+            if (e.isInStage) inStage++;
+        }
+        Console.WriteLine(string.Format(inv, "  field at the end: {0} Small, {1} Middle, {2} Big, {3} Super; {4} of them in the stage (hittable)",
+            bySize[(int)EnemySize.Small], bySize[(int)EnemySize.Middle], bySize[(int)EnemySize.Big], bySize[(int)EnemySize.Super], inStage));
+    }
+
+    static int Created(EnemyCreator creator)
+    {
+        int n = 0;
+        for (int i = 0; i < features.Length; i++) n += creator.CountOf(features[i]);
+        return n;
+    }
+
+    static void PrintTicks(AllocProbe probe)
+    {
+        lock (probe.types) foreach (var g in probe.types.GroupBy(t => t)) Console.WriteLine("  alloc tick: " + g.Key + " x" + g.Count());
+    }
+
+    // where the time goes: the behaviours' fixed step against the trigger step
+    static void Breakdown(BattleRig rig)
+    {
+        var clock = new Stopwatch();
         double fixedMs = 0, physicsMs = 0;
         long fixedBytes = 0, physicsBytes = 0, systemBytes = 0;
         using (rig.World.Enter())
@@ -64,17 +234,10 @@ static class StressRunner
                 rig.World.Runner.RunPendingStarts();
                 systemBytes += GC.GetAllocatedBytesForCurrentThread() - b2;
             }
-        Array.Sort(times);
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "battle fixed step with {0} enemies, {1} bullets topped up each step: p50 {2:F3} ms  p95 {3:F3} ms  p99 {4:F3} ms; allocated {5} B in {6} steps that made no enemy ({7} B in the {8} that did)",
-            rig.Enemies, rig.stress.bulletCount, times[STEPS / 2], times[STEPS * 95 / 100], times[STEPS * 99 / 100], allocated, STEPS - creatingSteps, creatingBytes, creatingSteps));
-        Console.WriteLine(string.Format(inv, "  steps that allocated without making an enemy: {0}", allocatingSteps));
-        lock (probe.types) foreach (var g in probe.types.GroupBy(t => t)) Console.WriteLine("  alloc tick: " + g.Key + " x" + g.Count());
         var physics = rig.World.Physics;
         Console.WriteLine(string.Format(inv, "  of which behaviours {0:F3} ms ({7} B), triggers {1:F3} ms ({8} B) a step ({2} colliders, {3} candidate pairs, {4} tested, {5} contacts, cell {6})",
             fixedMs / 1000, physicsMs / 1000, physics.ColliderCount, physics.CandidatePairs, physics.PairsTested, physics.ContactCount, physics.CellSize, fixedBytes / 1000, physicsBytes / 1000));
         Console.WriteLine(string.Format(inv, "  systems and starts: {0} B over 1000 steps; {1} renderers, {2} of them interpolated",
             systemBytes, rig.World.Renderers.Count, Zentrik.Engine.Rendering.InterpolationSystem.Of(rig.World).Count));
-        return 0;
     }
 }

@@ -46,6 +46,27 @@ public sealed class EffectMgr
         fx.Play(localPos, scale);
     }
 
+    /// <summary>
+    /// Makes idle effects of <paramref name="id"/> until <paramref name="count"/> exist, so a busy moment
+    /// of the run reuses them instead of building one.
+    /// </summary>
+    public void Prepare(ParticleId id, int count)
+    {
+        var parent = Parent();
+        if (parent == null) return;
+        int have = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Id == id && !list[i].gameObject.destroyed) have++;
+        for (; have < count; have++)
+        {
+            var fx = EffectFlash.Create(world, parent, id);
+            // woken once, so its first play sets up nothing either
+            fx.gameObject.SetActive(true);
+            fx.gameObject.SetActive(false);
+            list.Add(fx);
+        }
+    }
+
     /// <summary>A hit spark; the sixth live one restarts the oldest.</summary>
     public void PlayNormalHitEft(ParticleId id, Vector3 localPos, Quaternion rot)
     {

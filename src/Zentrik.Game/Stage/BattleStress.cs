@@ -9,7 +9,9 @@ namespace Zentrik.Stage;
 /// <summary>
 /// Developer harness for the speed goals: once the stage is ready it starts an endless run with
 /// <see cref="enemyCount"/> enemies too tough to die and keeps <see cref="bulletCount"/> bullets in
-/// flight across the field. Used by "--demo battle" and the battle benchmark.
+/// flight across the field. Used by "--demo battle" and the battle benchmark. With
+/// <see cref="killable"/> the enemies have ordinary hit points instead: they die, split and are
+/// refilled by the endless rules, so the step also pays for deaths, splits and the pools.
 /// </summary>
 public sealed class BattleStress : Component
 {
@@ -18,9 +20,18 @@ public sealed class BattleStress : Component
     // so each step moves and tests the full count, as the goal asks
     const int SPAWN_PER_STEP = int.MaxValue;
     const float HALF_WIDTH = 5.2f, BOTTOM = -14.5f, TOP = 9.5f;
+    const decimal BULLET_DAMAGE = 1m;
+    const decimal UNKILLABLE_DPS = 1_000_000_000_000m; // enemies this tough outlive the whole run
+    // endless hit points are 1 % … dpsMulti × 100 % of this (one in twenty 2 to 4 times): up to a few
+    // hundred bullets an enemy, so the field keeps dying and splitting without emptying
+    const decimal KILLABLE_DPS = 300m * BULLET_DAMAGE;
+    // the multiplier a run starts with, held so that a long run keeps the same mix of hit points
+    const int KILLABLE_DPS_MULTI = 2;
 
     public int enemyCount = 500;
     public int bulletCount = 3000;
+    /// <summary>Ordinary hit points (set before the run starts): kills, splits and refills every step.</summary>
+    public bool killable;
 
     GameStage stage = null!;
     BulletMgr bullets = null!;
@@ -45,12 +56,18 @@ public sealed class BattleStress : Component
             World.Get<UIMainLogic>().pointerOverride = 1;
             stage.StartGame(GameMode.EndLess, canRelive: false);
             World.Get<UI.Framework.UIMgr>().RefreshMain();
-            stage.curDPS = 1_000_000_000_000m; // enemies this tough outlive the whole run
+            stage.curDPS = killable ? KILLABLE_DPS : UNKILLABLE_DPS;
             stage.FillEnemiesForStress(enemyCount);
             bullets.Warm(bulletCount + 64, stage.bulletRootTr);
             running = true;
         }
         stage.protectedTime = float.MaxValue;
+        if (killable)
+        {
+            // the difficulty clock would raise both; held, every measured step sees the same field
+            stage.minEnemyNum = enemyCount;
+            stage.dpsMulti = KILLABLE_DPS_MULTI;
+        }
         int missing = Math.Min(bulletCount - LiveBullets, SPAWN_PER_STEP);
         for (int i = 0; i < missing; i++) Fire();
     }
@@ -60,7 +77,7 @@ public sealed class BattleStress : Component
         var go = bullets.GetBullet();
         if (go == null) return;
         go.transform.localPosition = new Vector3((float)(rng.NextDouble() * 2 - 1) * HALF_WIDTH, 0, BOTTOM + (float)rng.NextDouble() * (TOP - BOTTOM));
-        go.GetComponent<PtBullet>()!.SetData(false, BULLET_SPEED, 1m, 1, 1);
+        go.GetComponent<PtBullet>()!.SetData(false, BULLET_SPEED, BULLET_DAMAGE, 1, 1);
         go.SetActive(true);
     }
 }

@@ -9,6 +9,8 @@ namespace Zentrik.Stage;
 public sealed partial class GameStage
 {
     const float NEAREST_LIMIT = 1000f;
+    // the first-listed queries walk this many slots in list order before they turn to the cells
+    const int LIST_HEAD = 32;
     // float roundings of a distance against a cell's edge: reach this much further than the radius
     const float REACH_MARGIN = 0.01f;
 
@@ -107,9 +109,11 @@ public sealed partial class GameStage
         for (int i = 0; i < n; i++)
         {
             int slot = slotScratch[i];
+            // the distance first: it reads the packed positions, the filter the enemy itself
+            float d = PlanarDistance(index.Pos(slot), connectPointPos);
+            if (d > reach + REACH_MARGIN) continue;
             var e = enemies[slot];
             if (!CanBeConnected(e, enemy, size)) continue;
-            float d = PlanarDistance(index.Pos(slot), connectPointPos);
             if (d <= enemy.ViewRadius || d <= e.ViewRadius)
             {
                 if (overlap == EnemyIndex.NONE || slot < overlap) overlap = slot;
@@ -226,16 +230,22 @@ public sealed partial class GameStage
     }
 
     // the lowest slot (first listed) nearer than distance that passes the filter, or none; a struct
-    // filter, so the check is inlined and nothing is allocated
+    // filter, so the check is inlined and nothing is allocated. On a crowded field the answer is
+    // usually among the first few listed, which a walk over the packed positions finds at once; only
+    // past those do the cells near the point give the rest.
     int FirstListedWithin<T>(Vector3 at, float distance, in T filter) where T : struct, IEnemyFilter
     {
+        if (!(distance > 0)) return EnemyIndex.NONE; // NaN too
+        int head = Math.Min(enemies.Count, LIST_HEAD);
+        for (int slot = 0; slot < head; slot++)
+            if (PlanarDistance(index.Pos(slot), at) < distance && filter.Pass(enemies[slot])) return slot;
+        if (enemies.Count == head) return EnemyIndex.NONE;
         int best = EnemyIndex.NONE;
-        if (!(distance > 0)) return best; // NaN too
         int n = GatherSlots(at, distance);
         for (int i = 0; i < n; i++)
         {
             int slot = slotScratch[i];
-            if (best != EnemyIndex.NONE && slot > best) continue;
+            if (slot < head || (best != EnemyIndex.NONE && slot > best)) continue;
             if (PlanarDistance(index.Pos(slot), at) < distance && filter.Pass(enemies[slot])) best = slot;
         }
         return best;

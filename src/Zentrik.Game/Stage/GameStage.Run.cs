@@ -2,6 +2,7 @@ using Zentrik.Audio;
 using Zentrik.Buffs;
 using Zentrik.Core;
 using Zentrik.Data;
+using Zentrik.Effects;
 using Zentrik.Enemies;
 using Zentrik.Engine.Logging;
 using Zentrik.Engine.Scene;
@@ -112,6 +113,7 @@ public sealed partial class GameStage
 
         holder?.theFeiji?.ResetBattleData();
         holder?.theFeiji?.StartFight();
+        prepareBlasts();
         enemyCreateIndex = 0;
         passedLevel = false;
         hasKilledSomeEnemy = false;
@@ -244,6 +246,18 @@ public sealed partial class GameStage
         enemyRootTr = null;
         needReset = true;
     }
+
+    // the blasts a busy field has going at once, made before the first death rather than during one
+    void prepareBlasts()
+    {
+        for (int i = 0; i < blastsAhead.Length; i++) ctx.effects.Prepare(blastsAhead[i].id, blastsAhead[i].count);
+    }
+
+    static readonly (ParticleId id, int count)[] blastsAhead =
+    [
+        (ParticleId.Enemy_Bomb1, 24), (ParticleId.Enemy_Bomb2, 16), (ParticleId.Enemy_Bomb3, 16),
+        (ParticleId.Enemy_Bomb4, 4), (ParticleId.Enemy_Bomb0, 4), (ParticleId.Feiji_Bomb, 1),
+    ];
 
     // the hold-on overlay belongs to a playing run only
     void SetState(GameState next)

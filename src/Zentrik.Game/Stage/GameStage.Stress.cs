@@ -1,3 +1,5 @@
+using Zentrik.Enemies;
+
 namespace Zentrik.Stage;
 
 public sealed partial class GameStage
@@ -8,4 +10,10 @@ public sealed partial class GameStage
         minEnemyNum = count;
         createEnemys(count - enemies.Count);
     }
+
+    /// <summary>
+    /// The k-th live enemy in list order from the index: what <see cref="RandomLockTarget"/> answers once
+    /// it has drawn k. The benchmark races it against <see cref="kthLiveLinear"/> with the same k.
+    /// </summary>
+    internal EnemyObject? kthLiveIndexed(int k) => (uint)k < (uint)index.AliveCount ? enemies[index.KthAlive(k)] : null;
 }
