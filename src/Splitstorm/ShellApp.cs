@@ -25,6 +25,9 @@ public static class ShellApp
     /// <summary>The game could not start: its tables are missing or broken (the window showed why).</summary>
     public const int EXIT_BOOT_FAILED = 3;
     const string APP = "splitstorm";
+    // frames are held to 60 a second where the display's vsync does not hold them (a timed or
+    // screenshot run then lasts as long as its frames say, and the CPU is spared)
+    const double MIN_FRAME_SECONDS = 1.0 / 60.0;
 
     public static int Run(IReadOnlyList<string> args, ShellEnvironment env)
     {
@@ -106,7 +109,7 @@ public static class ShellApp
                 return EXIT_FAILED;
             }
             world.Get<Zentrik.Engine.Audio.AudioSystem>().UseDevice(env.OpenAudio(log));
-            var host = new GameHost(world, backend);
+            var host = new GameHost(world, backend) { minFrameSeconds = MIN_FRAME_SECONDS };
             using (world.Enter()) world.Scenes.LoadSceneNow(scene);
 
             var shot = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);

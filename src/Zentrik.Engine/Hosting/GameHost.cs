@@ -18,6 +18,13 @@ public sealed class GameHost
     public FrameStats Stats { get; } = new();
 
     /// <summary>
+    /// The shortest time a frame takes, in seconds (0: none). A driver that ignores the vsync request
+    /// (software GL, a virtual display) would otherwise spin at hundreds of frames a second; with a
+    /// working vsync the frame already takes this long and nothing waits. The wait is not frame time.
+    /// </summary>
+    public double minFrameSeconds;
+
+    /// <summary>
     /// Runs until the window closes, or for <paramref name="maxFrames"/> frames when given; then saves a
     /// screenshot when <paramref name="screenshotPath"/> is set. Returns false when the screenshot failed.
     /// </summary>
@@ -36,6 +43,8 @@ public sealed class GameHost
             // time spent on the frame itself, not the vsync wait that follows the swap
             Stats.Record((float)((after - now) * 1000.0), backend.LastDrawCalls);
             frame++;
+            double left = minFrameSeconds - (clock.Elapsed.TotalSeconds - now);
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
         }
         return screenshotPath == null || backend.SaveScreenshot(screenshotPath);
     }

@@ -100,25 +100,29 @@ public sealed partial class GameStage
     public EnemyObject? GetConnectObject(EnemyObject enemy, Vector3 connectPointPos, float connectDistance)
     {
         var size = enemy.myData?.MySize ?? EnemySize.None;
-        float edgeReach = MathF.Min(NEAREST_LIMIT, connectDistance);
-        float reach = MathF.Max(enemy.ViewRadius, index.MaxRadius);
-        if (edgeReach + index.MaxRadius > reach) reach = edgeReach + index.MaxRadius;
-        int overlap = EnemyIndex.NONE, nearest = EnemyIndex.NONE;
+        // an overlapped enemy is taken at once, the first listed: found like the other first-listed answers
+        int chosen = FirstListedWithin(connectPointPos, MathF.Max(enemy.ViewRadius, index.MaxRadius) + REACH_MARGIN, new OverlapFilter(enemy, size));
+        if (chosen == EnemyIndex.NONE) chosen = NearestEdge(enemy, size, connectPointPos, connectDistance);
+        var found = chosen == EnemyIndex.NONE ? null : enemies[chosen];
+        CheckSame(found, connectLinear(enemy, connectPointPos, connectDistance), nameof(GetConnectObject));
+        return found;
+    }
+
+    // no enemy overlaps the tip: the one whose body edge is nearest within the distance, the later listed of two
+    int NearestEdge(EnemyObject sucker, EnemySize size, Vector3 tip, float connectDistance)
+    {
+        float reach = MathF.Min(NEAREST_LIMIT, connectDistance) + index.MaxRadius;
+        int nearest = EnemyIndex.NONE;
         float best = NEAREST_LIMIT;
-        int n = GatherSlots(connectPointPos, reach);
+        int n = GatherSlots(tip, reach);
         for (int i = 0; i < n; i++)
         {
             int slot = slotScratch[i];
             // the distance first: it reads the packed positions, the filter the enemy itself
-            float d = PlanarDistance(index.Pos(slot), connectPointPos);
+            float d = PlanarDistance(index.Pos(slot), tip);
             if (d > reach + REACH_MARGIN) continue;
             var e = enemies[slot];
-            if (!CanBeConnected(e, enemy, size)) continue;
-            if (d <= enemy.ViewRadius || d <= e.ViewRadius)
-            {
-                if (overlap == EnemyIndex.NONE || slot < overlap) overlap = slot;
-                continue;
-            }
+            if (!CanBeConnected(e, sucker, size)) continue;
             float edge = d - e.ViewRadius;
             if (edge <= connectDistance && (edge < best || (edge == best && slot > nearest)))
             {
@@ -126,10 +130,7 @@ public sealed partial class GameStage
                 nearest = slot;
             }
         }
-        int chosen = overlap != EnemyIndex.NONE ? overlap : nearest;
-        var found = chosen == EnemyIndex.NONE ? null : enemies[chosen];
-        CheckSame(found, connectLinear(enemy, connectPointPos, connectDistance), nameof(GetConnectObject));
-        return found;
+        return nearest;
     }
 
     /// <summary>The first listed enemy nearer than <paramref name="distance"/> that <paramref name="predator"/> may swallow.</summary>
@@ -214,19 +215,25 @@ public sealed partial class GameStage
         return bestSlot == EnemyIndex.NONE ? null : enemies[bestSlot];
     }
 
+    // a condition on an enemy at planar distance d from the query's point
     interface IEnemyFilter
     {
-        bool Pass(EnemyObject e);
+        bool Pass(EnemyObject e, float d);
     }
 
     readonly struct LockFilter(EnemyData asker, EnemyObject? self, Func<EnemyObject, bool>? checker) : IEnemyFilter
     {
-        public bool Pass(EnemyObject e) => PassesLockFilter(e, asker, checker) && !ReferenceEquals(e, self);
+        public bool Pass(EnemyObject e, float d) => PassesLockFilter(e, asker, checker) && !ReferenceEquals(e, self);
     }
 
     readonly struct PreyFilter(EnemySize predator) : IEnemyFilter
     {
-        public bool Pass(EnemyObject e) => CanBePrey(e, predator);
+        public bool Pass(EnemyObject e, float d) => CanBePrey(e, predator);
+    }
+
+    readonly struct OverlapFilter(EnemyObject sucker, EnemySize size) : IEnemyFilter
+    {
+        public bool Pass(EnemyObject e, float d) => (d <= sucker.ViewRadius || d <= e.ViewRadius) && CanBeConnected(e, sucker, size);
     }
 
     // the lowest slot (first listed) nearer than distance that passes the filter, or none; a struct
@@ -238,7 +245,10 @@ public sealed partial class GameStage
         if (!(distance > 0)) return EnemyIndex.NONE; // NaN too
         int head = Math.Min(enemies.Count, LIST_HEAD);
         for (int slot = 0; slot < head; slot++)
-            if (PlanarDistance(index.Pos(slot), at) < distance && filter.Pass(enemies[slot])) return slot;
+        {
+            float d = PlanarDistance(index.Pos(slot), at);
+            if (d < distance && filter.Pass(enemies[slot], d)) return slot;
+        }
         if (enemies.Count == head) return EnemyIndex.NONE;
         int best = EnemyIndex.NONE;
         int n = GatherSlots(at, distance);
@@ -246,7 +256,8 @@ public sealed partial class GameStage
         {
             int slot = slotScratch[i];
             if (slot < head || (best != EnemyIndex.NONE && slot > best)) continue;
-            if (PlanarDistance(index.Pos(slot), at) < distance && filter.Pass(enemies[slot])) best = slot;
+            float d = PlanarDistance(index.Pos(slot), at);
+            if (d < distance && filter.Pass(enemies[slot], d)) best = slot;
         }
         return best;
     }
