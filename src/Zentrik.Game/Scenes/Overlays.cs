@@ -40,6 +40,8 @@ public static class Overlays
         var warning = go.AddComponent<Effects.BossWarning>();
         warning.band = band;
         warning.word = t;
+        // woken once here, off screen: the first boss of a run then sets nothing up
+        go.SetActive(true);
         go.SetActive(false);
         return go;
     }

@@ -33,13 +33,17 @@ sealed class EnemyPools
     public void Return(int id, GameObject go)
     {
         if (id < 1) { SceneOps.Destroy(go); return; }
-        if (id > bySpecies.Length)
-        {
-            int old = bySpecies.Length;
-            Array.Resize(ref bySpecies, id);
-            for (int i = old; i < id; i++) bySpecies[i] = new GameObjectPool(SPECIES_POOL_ROOM);
-        }
+        Prepare(id);
         if (!bySpecies[id - 1].Return(go)) SceneOps.Destroy(go);
+    }
+
+    /// <summary>Pools for species 1 … <paramref name="species"/>, made ahead so the first death of a run builds none.</summary>
+    public void Prepare(int species)
+    {
+        if (species <= bySpecies.Length) return;
+        int old = bySpecies.Length;
+        Array.Resize(ref bySpecies, species);
+        for (int i = old; i < species; i++) bySpecies[i] = new GameObjectPool(SPECIES_POOL_ROOM);
     }
 
     /// <summary>

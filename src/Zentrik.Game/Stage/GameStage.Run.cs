@@ -114,6 +114,7 @@ public sealed partial class GameStage
         holder?.theFeiji?.ResetBattleData();
         holder?.theFeiji?.StartFight();
         prepareBlasts();
+        if (holder != null) Pools.Prepare(holder.modelEnemys.Length);
         enemyCreateIndex = 0;
         passedLevel = false;
         hasKilledSomeEnemy = false;
