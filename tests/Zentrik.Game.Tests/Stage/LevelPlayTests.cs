@@ -137,6 +137,22 @@ public class LevelPlayTests
         Assert.Equal(2, data.CurGameLevel);
     }
 
+    [Fact]
+    public void A_whole_kill_that_empties_the_last_wave_passes_the_level_though_it_books_nothing()
+    {
+        using var rig = LevelWaveTests.LevelRun(1, 2400, 200);
+        rig.Do(() => Queue(rig, [], [], [new EnemyCreateInfoInLevel(EnemySize.Big, 1, 80)]));
+        rig.host.Step(12, TICK); // wave 1 and 2 are empty: the Big of wave 3 comes out
+        var big = Assert.Single(rig.stage.enemyList);
+        Assert.True(rig.stage.canFinishedOnEnemyDie);
+        rig.Do(() => big.OnHit(1, isAll: true)); // no halves, no coins, no booking
+        rig.host.Step(2, TICK);
+        Assert.Empty(rig.stage.enemyList);
+        Assert.Equal(0m, rig.stage.killedHp);
+        Assert.True(rig.stage.IsLevelPassed());
+        Assert.Equal(0, rig.stage.curProgress);
+    }
+
     [Theory]
     [InlineData(GameState.Waiting4Relive)]
     [InlineData(GameState.Balance)]
