@@ -79,7 +79,7 @@ public class DeathPassTests
         using var host = TestContent.BootMain(seed: 9);
         host.Step(60, TICK);
         var stage = host.World.Get<GameStage>();
-        var main = host.World.Get<UI.Screens.Main.UIMainLogic>();
+        var main = host.World.Get<Zentrik.UI.Screens.Main.UIMainLogic>();
         main.pointerOverride = 1;
         host.With(_ =>
         {

@@ -104,7 +104,7 @@ public class LevelPlayTests
         host.Step(60, TICK); // the aircraft flies in
         var stage = host.World.Get<GameStage>();
         var data = host.World.Get<DataMgr>().gameData;
-        var main = host.World.Get<UI.Screens.Main.UIMainLogic>();
+        var main = host.World.Get<Zentrik.UI.Screens.Main.UIMainLogic>();
         main.pointerOverride = 1;
         host.With(_ =>
         {

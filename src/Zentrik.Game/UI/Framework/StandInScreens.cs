@@ -15,7 +15,7 @@ namespace Zentrik.UI.Framework;
 /// <summary>
 /// STAND-IN screens that keep a run's loop whole until the real screens are built: "Main" is a
 /// press-to-start field with the mode switch, "Relive" a plain overlay that revives on a click or ends
-/// the run after 5 s, "Balance" the run's coins and a click back through Wait4Restart. Only
+/// the run after 5 s, "Balance" the run's coins, paid once (×1) by the click back through Wait4Restart. Only
 /// <see cref="UIMgr"/> knows this class; the real screens replace it.
 /// </summary>
 internal static class StandInScreens
@@ -93,6 +93,7 @@ internal static class StandInScreens
         var root = Screen(canvas, "Balance", Palette.Ink.WithAlpha(0.78f));
         Label(root.transform, "title", "RUN OVER", new Vector2(0, 300), 60, Palette.Text, 3f);
         Label(root.transform, "score", "", new Vector2(0, 420), 40, Palette.Amber, 2f);
+        Label(root.transform, "coins", "", new Vector2(0, 500), 36, Palette.Text, 2f);
         Label(root.transform, "hint", "TAP TO CONTINUE", new Vector2(0, 640), 30, Palette.Cyan, 2f);
         root.GetComponent<Image>()!.raycastTarget = true;
         root.AddComponent<ContinueOnPress>();
@@ -106,6 +107,7 @@ internal static class StandInScreens
             ? "SCORE " + Util.GetFormatValue(stage.curScores)
             : stage.IsLevelPassed() ? "LEVEL CLEARED" : "LEVEL FAILED";
         SetText(root, "score", line);
+        SetText(root, "coins", "+" + Util.GetFormatValue(world.Get<UIMainLogic>().MoneyInComeOnThisTime) + " COINS");
     }
 
     static GameObject Screen(Transform canvas, string name, Color dim)
@@ -192,12 +194,25 @@ internal static class StandInScreens
         public void OnPointerClick(PointerEventData eventData) => World.Get<GameStage>().Relive();
     }
 
+    /// <summary>Collecting pays the run's coins once (×1; the multipliers come with the balance screen) and goes back to the main screen.</summary>
     sealed class ContinueOnPress : Component, IPointerClickHandler
     {
-        protected override void OnEnable() => RefreshBalance(World, gameObject);
+        bool paid;
+
+        protected override void OnEnable()
+        {
+            paid = false;
+            RefreshBalance(World, gameObject);
+        }
 
         public void OnPointerClick(PointerEventData eventData)
         {
+            if (!paid)
+            {
+                paid = true;
+                var data = World.Get<DataMgr>().gameData;
+                data.GameMoney = DecimalUtil.AddSat(data.GameMoney, World.Get<UIMainLogic>().MoneyInComeOnThisTime);
+            }
             World.Get<UIMgr>().CloseUI("Balance");
             World.Get<GameStage>().Wait4Restart();
         }
