@@ -145,34 +145,20 @@ static class StressRunner
 
     static readonly NullBackend backend = new();
 
-    // one frame of one fixed step, as FrameLoop.RunFrame runs it (keep the two in step), with the fixed
-    // step timed and its bytes counted apart from the rest of the frame
+    // one frame of one fixed step, as FrameLoop.RunFrame runs it, with the fixed step timed and its
+    // bytes counted apart from the rest of the frame
     static FrameSplit SplitFrame(BattleRig rig, Stopwatch clock)
     {
         var world = rig.World;
-        var runner = world.Runner;
-        var systems = world.Systems;
         using var scope = world.Enter();
-        backend.PollInput(world.Input);
-        world.Input.BeginFrame();
-        int steps = world.Time.BeginFrame(BattleRig.STEP);
-        runner.RunPendingStarts();
+        int steps = FrameLoop.BeginFrame(world, backend, BattleRig.STEP);
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         for (int s = 0; s < steps; s++) FrameLoop.RunFixedStep(world);
         double fixedMs = clock.Elapsed.TotalMilliseconds;
         long b1 = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
-        runner.RunUpdate();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnUpdate();
-        world.Coroutines.Tick();
-        runner.RunPendingStarts();
-        runner.RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnLateUpdate();
-        FrameLoop.BuildDrawList(world);
-        backend.Render(world.DrawList);
-        runner.FlushDestroyQueue();
-        world.Scenes.ProcessPendingLoad();
+        FrameLoop.FinishFrame(world, backend);
         double restMs = clock.Elapsed.TotalMilliseconds;
         long b2 = GC.GetAllocatedBytesForCurrentThread();
         return new FrameSplit(fixedMs, restMs, b1 - b0, b2 - b1);

@@ -11,16 +11,26 @@ public static class FrameLoop
     public static void RunFrame(World world, IPlatformBackend backend, float dt)
     {
         using var scope = world.Enter();
-        var runner = world.Runner;
-        var systems = world.Systems;
+        int steps = BeginFrame(world, backend, dt);
+        for (int s = 0; s < steps; s++) RunFixedStep(world);
+        FinishFrame(world, backend);
+    }
 
+    /// <summary>The frame up to its fixed steps: input and pending starts; returns how many steps are due. The world must be current.</summary>
+    internal static int BeginFrame(World world, IPlatformBackend backend, float dt)
+    {
         backend.PollInput(world.Input);
         world.Input.BeginFrame();
         int steps = world.Time.BeginFrame(dt);
+        world.Runner.RunPendingStarts();
+        return steps;
+    }
 
-        runner.RunPendingStarts();
-        for (int s = 0; s < steps; s++) RunFixedStep(world);
-
+    /// <summary>The frame after its fixed steps: updates, late updates, the draw list, render, destroys, scene load.</summary>
+    internal static void FinishFrame(World world, IPlatformBackend backend)
+    {
+        var runner = world.Runner;
+        var systems = world.Systems;
         runner.RunUpdate();
         for (int i = 0; i < systems.Count; i++) systems[i].OnUpdate();
         world.Coroutines.Tick();
