@@ -12,7 +12,7 @@ public sealed class EnemyData
 
     decimal maxHp;
     decimal curHp;
-    // told whenever the hit points change, so the stage's live count and field total stay exact
+    // told when the hit points reach 0 or leave it, so the stage's live count stays exact
     internal EnemyObject? owner;
 
     public EnemyData(decimal hp, float speed, EnemySize size, int div) => Init(hp, speed, size, div);
@@ -50,7 +50,7 @@ public sealed class EnemyData
             bool wasAlive = curHp > 0;
             var v = value > maxHp ? maxHp : value;
             curHp = v <= 0 ? 0m : v;
-            owner?.OnHpChanged(wasAlive);
+            if (wasAlive != (curHp > 0)) owner?.OnHpChanged(wasAlive);
         }
     }
 

@@ -99,7 +99,7 @@ public partial class EnemyObject
         myData = null;
     }
 
-    /// <summary>The record changed its hit points: the stage keeps its live count and field total from this.</summary>
+    /// <summary>The record's hit points reached 0 or left it: the stage keeps its live count from this.</summary>
     internal void OnHpChanged(bool wasAlive) => ctx?.stage.OnEnemyHpChanged(this, wasAlive);
 
     /// <summary>The stage took the enemy off the field into its pool: the record goes back separately.</summary>

@@ -19,8 +19,6 @@ public sealed partial class GameStage
     readonly List<EnemyDeath> deaths = new(DEATHS_AHEAD);
     EnemyPools? pools;
     bool walkingEnemies, drainingDeaths;
-    decimal fieldHp;
-    bool fieldHpDirty;
 
     /// <summary>Live enemies; removal moves the last one into the hole, so the order is not creation order.</summary>
     public IReadOnlyList<EnemyObject> enemyList => enemies;
@@ -70,24 +68,18 @@ public sealed partial class GameStage
         else RemoveListed(obj);
     }
 
-    /// <summary>The hit points on the field: the sum over listed enemies, kept until a hit point changes.</summary>
+    /// <summary>The hit points on the field: the sum over listed enemies (only the kid-making feature asks; a clear field is <see cref="LiveEnemyCount"/> 0).</summary>
     public decimal CalcEnemyWholeHp()
     {
-        if (!fieldHpDirty) return fieldHp;
         decimal sum = 0;
         for (int i = 0; i < enemies.Count; i++) sum = Data.DecimalUtil.AddSat(sum, enemies[i].CurHp);
-        fieldHp = sum;
-        fieldHpDirty = false;
         return sum;
     }
 
-    /// <summary>An enemy's hit points changed: the field total is stale, and the live count follows a crossing of 0.</summary>
+    /// <summary>An enemy's hit points reached 0 or left it: the live count follows.</summary>
     internal void OnEnemyHpChanged(EnemyObject enemy, bool wasAlive)
     {
-        fieldHpDirty = true;
-        if (!IsListed(enemy)) return;
-        bool alive = enemy.CurHp > 0;
-        if (alive != wasAlive) index.SetAlive(enemy.listIndex, alive);
+        if (IsListed(enemy)) index.SetAlive(enemy.listIndex, !wasAlive);
     }
 
     /// <summary>An enemy moved outside its own step (a wrap, a tentacle): the index follows.</summary>
@@ -109,7 +101,6 @@ public sealed partial class GameStage
         enemies.Add(enemy);
         var p = enemy.ViewTransform!.position;
         index.Add(new Vector2(p.X, p.Y), enemy.ViewRadius, enemy.CurHp > 0);
-        fieldHpDirty = true;
     }
 
     // swap-remove: the last enemy takes the hole, and its index slot with it
@@ -125,7 +116,6 @@ public sealed partial class GameStage
         }
         enemies.RemoveAt(last);
         enemy.listIndex = -1;
-        fieldHpDirty = true;
     }
 
     // one place for everything a death causes, in the order the deaths came; a death handled here may
@@ -182,8 +172,6 @@ public sealed partial class GameStage
         }
         enemies.Clear();
         index.Clear();
-        fieldHp = 0;
-        fieldHpDirty = false;
     }
 
     // a visual for species id: a spent one of the species, or a clone of its template

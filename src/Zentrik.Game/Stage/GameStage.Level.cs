@@ -42,7 +42,7 @@ public sealed partial class GameStage
             canFinishedOnEnemyDie = true;
         }
         else calcWave();
-        if (curLevelData.LevelId % BOSS_LEVEL_EVERY == 0)
+        if (IsBossLevel)
         {
             ctx.audio.Play(AudioId.Mus_CombatBoss);
             ctx.audio.Stop(AudioId.Mus_General);
@@ -78,15 +78,13 @@ public sealed partial class GameStage
         switch (wave)
         {
             case EnemyWave.First:
-                if (wave1List.Count > 0) { if (release) releaseOne(wave1List); }
-                else if (LiveEnemyCount == 0) wave = EnemyWave.Second;
+                if (releaseUntilCleared(wave1List, release)) wave = EnemyWave.Second;
                 break;
             case EnemyWave.Second:
-                if (wave2List.Count > 0) { if (release) releaseOne(wave2List); }
-                else if (LiveEnemyCount == 0)
+                if (releaseUntilCleared(wave2List, release))
                 {
                     wave = EnemyWave.Third;
-                    if (curLevelData != null && curLevelData.LevelId % BOSS_LEVEL_EVERY == 0) showBossEnterEft();
+                    if (IsBossLevel) showBossEnterEft();
                 }
                 break;
             case EnemyWave.Third:
@@ -103,6 +101,17 @@ public sealed partial class GameStage
                 else if (canFinishedOnEnemyDie && !passedLevel && LiveEnemyCount == 0) finishLevel();
                 break;
         }
+    }
+
+    /// <summary>Every fifth level carries a Super boss, its warning and its music.</summary>
+    bool IsBossLevel => curLevelData != null && curLevelData.LevelId % BOSS_LEVEL_EVERY == 0;
+
+    // waves 1 and 2: release on release steps while records are left; true once none are and the field is clear
+    bool releaseUntilCleared(List<EnemyCreateInfoInLevel> list, bool release)
+    {
+        if (list.Count == 0) return LiveEnemyCount == 0;
+        if (release) releaseOne(list);
+        return false;
     }
 
     void releaseOne(List<EnemyCreateInfoInLevel> list)
@@ -152,6 +161,6 @@ public sealed partial class GameStage
         curProgress = 0;
         ctx.main.UpdateProgress(0);
         passedLevel = true;
-        view?.theFeiji?.LeaveScene();
+        feiji?.LeaveScene();
     }
 }

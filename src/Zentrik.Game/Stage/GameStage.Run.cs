@@ -198,7 +198,7 @@ public sealed partial class GameStage
         roundIndex++;
 
         var data = ctx.gameData;
-        if (mode == GameMode.Level && curLevelData != null && curLevelData.LevelId % BOSS_LEVEL_EVERY == 0)
+        if (mode == GameMode.Level && IsBossLevel)
         {
             ctx.audio.Stop(AudioId.Mus_CombatBoss);
             ctx.audio.Play(AudioId.Mus_General);

@@ -23,7 +23,7 @@ public sealed partial class GameStage
         var rnd = ctx.random;
         finnelMaxHp = 0;
         killedHp = 0;
-        bool bossLevel = level.LevelId % BOSS_LEVEL_EVERY == 0;
+        bool bossLevel = IsBossLevel;
         decimal bossHp = bossLevel ? DecimalUtil.MulSat(level.AveHp, rnd.Range(3, 5)) : 0m;
         decimal wave1Hp = DecimalUtil.AddSat(DecimalUtil.MulSat(maxHp, WAVE12_SHARE) / 100m, bossHp);
         decimal wave2Hp = DecimalUtil.MulSat(maxHp, WAVE12_SHARE) / 100m;
