@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Zentrik.Engine.Input;
+using Zentrik.Engine.Logging;
 using RL = Raylib_cs.Raylib;
 
 namespace Zentrik.Engine.Raylib;
@@ -9,6 +10,13 @@ namespace Zentrik.Engine.Raylib;
 public sealed partial class RaylibBackend
 {
     readonly Vector2[] touchPositions = new Vector2[InputState.MAX_POINTERS];
+    readonly LostTapDetector lostTaps = new();
+    GlfwStickyMouse? stickyMouse;
+    bool stickyMouseTried;
+    bool everFocused;
+
+    /// <summary>True once input has been polled where a tap shorter than a frame can be seen.</summary>
+    internal bool ReadsQuickTaps => stickyMouse != null;
 
     public void PollInput(InputState input)
     {
@@ -21,10 +29,15 @@ public sealed partial class RaylibBackend
             UpdateViewport();
         }
 
+        // a display with no window manager (a virtual one for screenshots) never hands out the focus;
+        // a window that never had it has none to lose
+        bool focused = RL.IsWindowFocused();
+        everFocused |= focused;
+        input.SetFocusRaw(focused || !everFocused);
         var mouseScreen = RL.GetMousePosition();
         var mouse = ScreenToDesign(mouseScreen);
         input.SetMouseRaw(mouse);
-        input.SetPointerRaw(0, RL.IsMouseButtonDown(MouseButton.Left), mouse);
+        PollMouseButton(input, mouse);
         PollTouches(input, mouseScreen);
 
         var keys = KeyMap.keys;
@@ -33,6 +46,21 @@ public sealed partial class RaylibBackend
         if (RL.IsKeyDown(KeyboardKey.KpEnter)) input.SetKeyRaw(Key.Enter, true);
 
         PollGamepad(input);
+    }
+
+    // the left button is the finger; the window library lets it go when the window loses the focus
+    // and sends the release even when it happens outside the window, so it never sticks down
+    void PollMouseButton(InputState input, Vector2 mouse)
+    {
+        if (!stickyMouseTried)
+        {
+            stickyMouseTried = true;
+            stickyMouse = GlfwStickyMouse.TryOpen(Options.Log);
+            if (stickyMouse != null) Options.Log.Debug("input: taps shorter than a frame are read from sticky mouse buttons");
+        }
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointerRaw(0, down, mouse);
+        if (stickyMouse != null && lostTaps.Next(down, stickyMouse.LeftPressedSinceLastRead())) input.TapPointerRaw(0, mouse);
     }
 
     void PollTouches(InputState input, Vector2 mouseScreen)

@@ -98,15 +98,22 @@ public sealed partial class RaylibBackend : IPlatformBackend
     static FontBook CreateFonts(Atlas atlas, Logging.ILog log)
     {
         var builtin = new BuiltinFace();
-        string? regularPath = FontLocator.Regular(), boldPath = FontLocator.Bold() ?? regularPath, cjkPath = FontLocator.Cjk();
+        string? regularPath = FontLocator.Regular(), boldPath = FontLocator.Bold() ?? regularPath;
         FontFace? regular = regularPath != null ? new TrueTypeFace(regularPath, log) : null;
         FontFace? bold = boldPath == regularPath ? regular : boldPath != null ? new TrueTypeFace(boldPath, log) : null;
-        FontFace? cjk = cjkPath != null ? new TrueTypeFace(cjkPath, log) : null;
+        // shared by both styles: each file is read once, and only when a codepoint first reaches it
+        var (cjkPaths, covered) = FontLocator.LocateCjk();
+        FontFace[] cjk = cjkPaths.Select(path => (FontFace)new TrueTypeFace(path, log)).ToArray();
         if (regular == null) log.Write(Logging.LogLevel.Warning, "no TrueType font found through fontconfig; using the built-in bitmap font");
-        return new FontBook(atlas, Chain(regular, cjk, builtin), Chain(bold, cjk, builtin), log);
+        var uncovered = FontLocator.CJK_LANGUAGES.Except(covered).ToArray();
+        if (uncovered.Length > 0) log.Write(Logging.LogLevel.Warning, $"no font for {string.Join(", ", uncovered)} found through fontconfig; its letters may draw as '{(char)FontBook.REPLACEMENT}'");
+        var book = new FontBook(atlas, Chain(regular, cjk, builtin), Chain(bold, cjk, builtin), log);
+        log.Write(Logging.LogLevel.Info, "text faces: " + book.Describe(0));
+        return book;
     }
 
-    static FontFace[] Chain(params FontFace?[] faces) => faces.Where(f => f != null).Distinct().ToArray()!;
+    static FontFace[] Chain(FontFace? main, FontFace[] cjk, FontFace builtin) =>
+        new[] { main }.Concat(cjk).Append(builtin).Where(f => f != null).Distinct().ToArray()!;
 
     public void Dispose()
     {

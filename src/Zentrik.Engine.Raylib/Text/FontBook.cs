@@ -81,7 +81,8 @@ internal sealed partial class FontBook : ITextMeasurer, IDisposable
     float Advance(StyleFonts s, int cp)
     {
         if (cp < 32) return 0f;
-        if (s.metrics.TryGetValue(cp, out var m)) return m.face >= 0 ? m.advance : Advance(s, REPLACEMENT);
+        // a chain without the replacement mark itself would otherwise recurse for ever
+        if (s.metrics.TryGetValue(cp, out var m)) return m.face >= 0 ? m.advance : cp == REPLACEMENT ? UNKNOWN_ADVANCE : Advance(s, REPLACEMENT);
         s.pending.Add(cp);
         return UNKNOWN_ADVANCE;
     }

@@ -59,6 +59,8 @@ public sealed class HeadlessHost : IDisposable
         var p = World.Input.GetPointer(id).position;
         World.Input.SetPointerRaw(id, false, p);
     }
+    /// <summary>A press and release both before the next frame, as a quick touchpad tap arrives.</summary>
+    public void PointerTap(Vector2 designPos, int id = 0) => World.Input.TapPointerRaw(id, designPos);
     public void KeyDown(Key k) => World.Input.SetKeyRaw(k, true);
     public void KeyUp(Key k) => World.Input.SetKeyRaw(k, false);
 

@@ -17,15 +17,23 @@ public struct PointerState
 /// <summary>
 /// Input for the current frame. The host writes the raw state (what is down now, where the pointers
 /// are) before each frame; <see cref="BeginFrame"/> derives what changed since the last one.
+/// A press that was released again before the frame (a quick tap) is reported with
+/// <see cref="TapPointerRaw"/> and played out as one frame down and a release the frame after.
 /// Positions are in design pixels (540×960, y down) whatever the window size.
 /// </summary>
 public sealed class InputState
 {
     public const int MAX_POINTERS = 10;
+    // a double tap inside one frame is the most a hand does; more queued would play out as lag
+    const int MAX_QUEUED_TAPS = 2;
 
     readonly PointerState[] pointers = new PointerState[MAX_POINTERS];
     readonly bool[] rawPointerDown = new bool[MAX_POINTERS];
     readonly Vector2[] rawPointerPos = new Vector2[MAX_POINTERS];
+    readonly int[] rawTaps = new int[MAX_POINTERS];
+    readonly Vector2[] rawTapPos = new Vector2[MAX_POINTERS];
+    // a tap's release, held over to the frame after its press
+    readonly bool[] tapReleaseDue = new bool[MAX_POINTERS];
     readonly bool[] keys = new bool[(int)Key.Count];
     readonly bool[] prevKeys = new bool[(int)Key.Count];
     readonly bool[] rawKeys = new bool[(int)Key.Count];
@@ -40,6 +48,9 @@ public sealed class InputState
     Vector2 rawMouse;
     public bool gamepadConnected { get; private set; }
     bool rawGamepad;
+    /// <summary>False while the window is in the background; every pointer is up then. True with no window.</summary>
+    public bool windowFocused { get; private set; } = true;
+    bool rawFocused = true;
 
     /// <summary>Number of pointers down this frame.</summary>
     public int pointerCount { get; private set; }
@@ -68,7 +79,20 @@ public sealed class InputState
         if ((uint)id < MAX_POINTERS) rawPointerPos[id] = position;
     }
 
+    /// <summary>
+    /// A press and its release both happened since the last frame, too fast for the down state to show
+    /// it. The pointer gets a frame down here and its release the frame after, as a slow click would.
+    /// </summary>
+    public void TapPointerRaw(int id, Vector2 position)
+    {
+        if ((uint)id >= MAX_POINTERS) return;
+        rawTaps[id] = Math.Min(rawTaps[id] + 1, MAX_QUEUED_TAPS);
+        rawTapPos[id] = position;
+    }
+
     public void ReleaseAllPointersRaw() => Array.Clear(rawPointerDown);
+    /// <summary>Whether the window has the focus; while it has not, all pointers are released.</summary>
+    public void SetFocusRaw(bool focused) => rawFocused = focused;
     public void SetMouseRaw(Vector2 position) => rawMouse = position;
     public void SetKeyRaw(Key k, bool down) { if (k > Key.None && k < Key.Count) rawKeys[(int)k] = down; }
     public void SetGamepadRaw(bool connected) => rawGamepad = connected;
@@ -85,16 +109,39 @@ public sealed class InputState
         Array.Copy(rawAxes, axes, axes.Length);
         gamepadConnected = rawGamepad;
         mousePosition = rawMouse;
+        windowFocused = rawFocused;
+        // nothing stays pressed behind the player's back
+        if (!windowFocused)
+        {
+            Array.Clear(rawPointerDown);
+            Array.Clear(rawTaps);
+        }
         int n = 0;
         for (int i = 0; i < MAX_POINTERS; i++)
         {
             ref var p = ref pointers[i];
             bool was = p.down;
-            bool now = rawPointerDown[i];
+            bool now;
+            var rawPos = rawPointerPos[i];
+            if (tapReleaseDue[i])
+            {
+                tapReleaseDue[i] = false;
+                now = false;
+                rawPos = p.position; // a tap lifts where it went down
+            }
+            else if (rawTaps[i] > 0 && !was)
+            {
+                rawTaps[i]--;
+                tapReleaseDue[i] = true;
+                now = true;
+                rawPos = rawTapPos[i];
+            }
+            // a tap on a pointer still down here: it was let go first, the tap follows next frame
+            else now = rawTaps[i] == 0 && rawPointerDown[i];
             p.id = i;
             p.pressedThisFrame = now && !was;
             p.releasedThisFrame = !now && was;
-            var pos = now || p.releasedThisFrame ? rawPointerPos[i] : p.position;
+            var pos = now || p.releasedThisFrame ? rawPos : p.position;
             p.delta = p.pressedThisFrame ? Vector2.Zero : pos - p.position;
             p.position = pos;
             if (p.pressedThisFrame) p.pressPosition = pos;

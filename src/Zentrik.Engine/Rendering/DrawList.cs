@@ -9,12 +9,15 @@ namespace Zentrik.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    DrawCommand[] commands = new DrawCommand[1024];
+    // a full field (a hundred enemies, their numbers, bullets, the HUD and coins in flight) is a few
+    // thousand commands: room for that from the start, so a busy moment mid-run never resizes
+    const int START_COMMANDS = 4096;
+    DrawCommand[] commands = new DrawCommand[START_COMMANDS];
     object?[] refs = new object?[256];
     Vector2[] points = new Vector2[256];
     RectF[] clips = new RectF[16];
-    SortKey[] keys = new SortKey[1024];
-    int[] order = new int[1024];
+    SortKey[] keys = new SortKey[START_COMMANDS];
+    int[] order = new int[START_COMMANDS];
     readonly short[] clipStack = new short[16];
     int count, refCount, pointCount, clipCount, clipDepth;
     bool sorted;

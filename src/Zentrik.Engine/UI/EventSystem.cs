@@ -92,6 +92,8 @@ public sealed partial class EventSystem
             else if (p.releasedThisFrame)
             {
                 if (d.delta != Vector2.Zero) ProcessDrag(d);
+                // a press cut off by the window going to the background was not let go on purpose
+                if (!input.windowFocused) d.eligibleForClick = false;
                 Release(d, hit);
                 // a lifted finger hovers nothing; the mouse stays where it is
                 bool keepsHover = id == 0 && mouseHover && mouseSeen;

@@ -64,7 +64,10 @@ public sealed partial class PtFeiji
             Rebase();
         }
         var pointer = FingerPixels();
-        if (finger.ConsumeDragStart())
+        // both read: each clears its flag, and either means the finger under the drag changed
+        bool rebase = finger.ConsumeDragStart();
+        if (mainLogic.StartInThisFrame) rebase = true;
+        if (rebase)
         {
             fingerBasePos = pointer;
             myBasePos = transform.localPosition;

@@ -141,6 +141,7 @@ public sealed partial class PtFeiji : Component
             updateAttack(tick);
         }
         buffs.Update(tick);
+        mainLogic.UpdateBattle(tick);
         if (isWudi)
         {
             leftWudiTime -= tick;

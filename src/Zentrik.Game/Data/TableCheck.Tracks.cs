@@ -67,13 +67,17 @@ public static partial class TableCheck
         }
     }
 
+    /// <summary>
+    /// Every row present has all five texts. An id with no row is no error: the game shows the id's name
+    /// and logs it once, which beats a boot that stops over one label.
+    /// </summary>
     public static void CheckLanguage(LanguageConfigData language, List<TableError> errors)
     {
         const string FILE = TableFiles.LANGUAGE;
         foreach (var id in Enum.GetValues<TextId>())
         {
             int index = language.listData.FindIndex(r => r.id == (int)id);
-            if (index < 0) { errors.Add(new TableError(FILE, $"text {(int)id} ({id}) has no row") { Field = "id" }); continue; }
+            if (index < 0) continue;
             var row = language.listData[index];
             Text(row.cn, "cn");
             Text(row.cnt, "cnt");

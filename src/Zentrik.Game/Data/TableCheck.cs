@@ -5,7 +5,7 @@ namespace Zentrik.Data;
 /// <summary>
 /// Checks across the loaded tables that the game can play them: keys 1 … N in order, upgrade costs that
 /// end in 0 on the last row only, level pools that pair up and name existing species, valid bosses, every
-/// buff and text id present. Each error names the file, row and field.
+/// buff id present, every text row filled in. Each error names the file, row and field.
 /// </summary>
 public static partial class TableCheck
 {

@@ -55,7 +55,9 @@ public static class MainScene
 
         // the screens' canvas: each screen is a child of "ui_root/main_canvas" named like the screen
         var uiRoot = new GameObject("ui_root");
-        Canvas.Create("main_canvas", uiRoot.transform);
+        var canvas = Canvas.Create("main_canvas", uiRoot.transform);
+        canvas.gameObject.AddComponent<UI.Framework.UIDefine>();
+        UI.Screens.ScreenLayouts.Build(canvas.transform);
         holderGo.AddComponent<AutoStart>();
         holderGo.SetActive(true);
     }

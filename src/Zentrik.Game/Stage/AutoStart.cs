@@ -18,6 +18,5 @@ public sealed class AutoStart : Engine.Scene.Component
         if (launch.holdFinger) World.Get<UIMainLogic>().pointerOverride = 1;
         stage.StartGame(launch.play.Value, canRelive: true);
         World.Get<UIMainLogic>().startBattle();
-        World.Get<UI.Framework.UIMgr>().RefreshMain();
     }
 }

@@ -55,7 +55,7 @@ public sealed class BattleStress : Component
             if (!World.Get<BootStatus>().inited || stage.state != GameState.None || !stage.mainUIInited) return;
             World.Get<UIMainLogic>().pointerOverride = 1;
             stage.StartGame(GameMode.EndLess, canRelive: false);
-            World.Get<UI.Framework.UIMgr>().RefreshMain();
+            World.Get<UIMainLogic>().startBattle();
             stage.curDPS = killable ? KILLABLE_DPS : UNKILLABLE_DPS;
             stage.FillEnemiesForStress(enemyCount);
             bullets.Warm(bulletCount + 64, stage.bulletRootTr);

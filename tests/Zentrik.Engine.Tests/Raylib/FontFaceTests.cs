@@ -66,4 +66,16 @@ public class FontFaceTests
         Assert.Equal(book.Measure("?", 40).X, missing.X, 3);
         Assert.Equal(FontBook.REPLACEMENT, book.Drawable(0, 0x10FFFD));
     }
+
+    [Fact]
+    public void A_chain_lacking_even_the_replacement_still_measures()
+    {
+        var log = new MemoryLog();
+        using var book = new FontBook(new Atlas(), [], [], log);
+
+        var size = book.Measure("?\uD55C", 40);
+
+        Assert.Equal(2 * book.Measure("?", 40).X, size.X, 3);
+        Assert.True(size.X > 0);
+    }
 }

@@ -17,7 +17,7 @@ public sealed class CjkWindowFactAttribute : FactAttribute
     public CjkWindowFactAttribute()
     {
         if (!RaylibBackend.CanOpenWindow) Skip = "no display";
-        else if (Zentrik.Engine.Raylib.Text.FontLocator.Cjk() == null) Skip = "no CJK font installed";
+        else if (Zentrik.Engine.Raylib.Text.FontLocator.Cjk().Length == 0) Skip = "no CJK font installed";
     }
 }
 

@@ -39,6 +39,68 @@ public class PointerEventTests
         Assert.Equal(expected, journal);
     }
 
+    public enum Press { TapInsideOneFrame, DoubleTapInsideOneFrame, SlowClick, HeldThenReleased }
+
+    [Theory]
+    [InlineData(Press.TapInsideOneFrame, 1)]
+    [InlineData(Press.DoubleTapInsideOneFrame, 2)]
+    [InlineData(Press.SlowClick, 1)]
+    [InlineData(Press.HeldThenReleased, 1)]
+    public void Every_press_clicks_the_button_under_it_as_often_as_it_went_down(Press press, int times)
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        int clicks = 0;
+        host.With(w =>
+        {
+            var img = ImageBox(NewCanvas().transform, "btn", 100, 100, 200, 100);
+            img.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+            Recorder.On(img, journal);
+        });
+        host.Step();
+        var at = new Vector2(150, 150);
+        switch (press)
+        {
+            case Press.TapInsideOneFrame: host.PointerTap(at); break;
+            case Press.DoubleTapInsideOneFrame: host.PointerTap(at); host.PointerTap(at); break;
+            case Press.SlowClick: host.PointerDown(at); host.Step(); host.PointerUp(); break;
+            case Press.HeldThenReleased: host.PointerDown(at); host.Step(40); host.PointerUp(); break;
+        }
+        host.Step(6);
+
+        Assert.Equal(times, clicks);
+        string[] once = ["btn.Enter", "btn.Down", "btn.Up", "btn.Click", "btn.Exit"];
+        Assert.Equal(Enumerable.Repeat(once, times).SelectMany(e => e), journal);
+    }
+
+    [Fact]
+    public void Losing_the_focus_lets_go_of_a_held_button_without_clicking_it()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        Button button = null!;
+        host.With(w =>
+        {
+            var img = ImageBox(NewCanvas().transform, "btn", 100, 100, 200, 100);
+            button = img.gameObject.AddComponent<Button>();
+            button.onClick.AddListener(() => journal.Add("clicked"));
+            Recorder.PressOnly(img, journal);
+        });
+        host.Step();
+        host.PointerDown(new Vector2(150, 150));
+        host.Step(3);
+        Assert.Equal(SelectionState.Pressed, button.currentState);
+
+        host.World.Input.SetFocusRaw(false);
+        host.Step();
+        Assert.False(host.World.Input.GetPointer(0).down);
+        Assert.NotEqual(SelectionState.Pressed, button.currentState);
+        host.World.Input.SetFocusRaw(true);
+        host.Step(3);
+        Assert.False(host.World.Input.GetPointer(0).down); // it does not come back down on its own
+        Assert.Equal(new[] { "btn.Enter", "btn.Down", "btn.Up", "btn.Exit" }, journal);
+    }
+
     [Fact]
     public void Release_off_the_pressed_widget_is_no_click()
     {

@@ -29,7 +29,7 @@ public class ParallaxTests
         var start = evn.localPosition;
         var skyAtRest = Sky(host);
 
-        host.With(_ => stage.StartGame(GameMode.EndLess, canRelive: false));
+        host.With(w => { stage.StartGame(GameMode.EndLess, canRelive: false); w.Get<Zentrik.UI.Screens.Main.UIMainLogic>().startBattle(); });
         var from = VIEW / 2 - new Vector2(across, -up) * VIEW / 2; // design pixels, y down
         var to = from + new Vector2(across, -up) * VIEW;
         host.PointerDown(from);

@@ -24,7 +24,7 @@ public class VisibleBoundsTests
         using var host = TestContent.BootMain(seed: 5);
         var stage = host.World.Get<GameStage>();
         host.Step(60, STEP); // the aircraft flies in
-        host.With(_ => stage.StartGame(GameMode.EndLess, canRelive: false));
+        host.With(w => { stage.StartGame(GameMode.EndLess, canRelive: false); w.Get<Zentrik.UI.Screens.Main.UIMainLogic>().startBattle(); });
         var centre = VIEW / 2;
         host.PointerDown(centre);
         Play(host, stage, 30);

@@ -2,6 +2,7 @@ using Zentrik.Data;
 using Zentrik.Enemies;
 using Zentrik.Engine.Content;
 using Zentrik.Game.Tests.Stage;
+using Zentrik.Services.Text;
 
 namespace Zentrik.Game.Tests.Data;
 
@@ -58,6 +59,39 @@ public class ShippedTablesTests
         var rows = t.Pass.listData;
         for (int i = 4; i + 1 < rows.Count; i += 5)
             Assert.True(rows[i].averageHp * 3 > rows[i - 1].averageHp * 1.5m, $"level {rows[i].level}");
+    }
+
+    /// <summary>
+    /// The check lets a missing text through (it shows as the id's name), so the shipped table is held to
+    /// more here: every id, each column in its own script rather than English copied in, and the same
+    /// placeholders as the English so formatting fills every language alike.
+    /// </summary>
+    [Fact]
+    public void Every_text_is_there_in_its_own_script_with_the_english_placeholders()
+    {
+        var rows = Tables.Language!.listData.ToDictionary(static r => r.id);
+        foreach (var id in Enum.GetValues<TextId>())
+        {
+            Assert.True(rows.TryGetValue((int)id, out var row), $"{id} has no row");
+            var holes = Placeholders(row.en!);
+            foreach (var (column, text, script) in new[]
+            {
+                ("cn", row.cn, (Func<char, bool>)Han), ("cnt", row.cnt, Han), ("jap", row.jap, Japanese), ("ko", row.ko, Hangul),
+            })
+            {
+                Assert.True(text!.Any(script), $"{id} {column} is not in its script: {text}");
+                Assert.Equal((id, column, holes), (id, column, Placeholders(text!)));
+            }
+            Assert.DoesNotContain(row.jap!, Hangul);
+            Assert.DoesNotContain(row.cn!, static c => Kana(c) || Hangul(c));
+        }
+
+        static bool Han(char c) => c is >= '\u4E00' and <= '\u9FFF';
+        static bool Kana(char c) => c is >= '\u3040' and <= '\u30FF';
+        static bool Japanese(char c) => Kana(c) || Han(c);
+        static bool Hangul(char c) => c is >= '\uAC00' and <= '\uD7A3';
+        static string Placeholders(string text) =>
+            string.Join(",", System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+[^}]*\}").Select(static m => m.Value).Order());
     }
 
     [Fact]

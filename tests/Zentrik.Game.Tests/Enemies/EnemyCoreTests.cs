@@ -106,6 +106,7 @@ public class EnemyCoreTests
 
         rig.host.Step(1, 0.1f); // five fixed steps in one frame
         Assert.Equal(score0 + score, main.scoreInComeInThisTime);
+        rig.Do(main.LandCoinsInFlight);
         Assert.Equal(coins0 + coins * hitMoney, main.moneyInComeOnThisTime);
         Assert.Equal(sounds0 + 1, audio.PlayCount(AudioId.SFX_Enemy_Shootdown_NonBoss));
         Assert.Equal(blasts0 + 1, effects.playCount);

@@ -55,7 +55,12 @@ sealed class StageRig : IDisposable
     public T Do<T>(Func<T> f) => host.With(_ => f());
     public void Play(float seconds) => host.Step((int)MathF.Round(seconds / STEP), STEP);
 
-    public void StartEndless() => Do(() => stage.StartGame(GameMode.EndLess, canRelive: false));
+    /// <summary>Starts an endless run the way the main screen does, with its battle display.</summary>
+    public void StartEndless() => Do(() =>
+    {
+        stage.StartGame(GameMode.EndLess, canRelive: false);
+        main.startBattle();
+    });
 
     /// <summary>Takes every enemy off the field without the stage's death handling (no refill, no score).</summary>
     public void ClearField()

@@ -113,6 +113,7 @@ public class DeathPassTests
 
         Assert.DoesNotContain(target, stage.enemyList);
         Assert.Equal(200, main.scoreInComeInThisTime);
+        host.With(_ => main.LandCoinsInFlight());
         Assert.Equal(host.World.Get<Zentrik.Data.DataMgr>().gameData.HitMoney, main.moneyInComeOnThisTime);
         Assert.False(target.View!.gameObject.activeSelf); // parked for reuse, not destroyed
         Assert.False(target.View.gameObject.destroyed);

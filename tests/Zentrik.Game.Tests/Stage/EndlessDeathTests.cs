@@ -53,6 +53,7 @@ public class EndlessDeathTests
         ], rounds);
         Assert.Equal(8600, rig.main.scoreInComeInThisTime - score0);
         Assert.Equal(8600m, rig.stage.curScores);
+        rig.Do(rig.main.LandCoinsInFlight); // the coins are on their way to the counter
         Assert.Equal(8 * HitMoney(rig), rig.main.moneyInComeOnThisTime - coins0);
         Assert.True(rig.stage.hasKilledSomeEnemy);
     }
@@ -102,6 +103,7 @@ public class EndlessDeathTests
             e.OnHit(isAll ? 1 : 100, isAll);
             rig.stage.updateEnemys(TICK);
         });
+        rig.Do(rig.main.LandCoinsInFlight);
         Assert.Equal(coins * HitMoney(rig), rig.main.moneyInComeOnThisTime - coins0);
         Assert.Equal(drops, buffs.drops.Count - drops0);
         if (drops > 0) Assert.Equal(at, buffs.drops[^1].pos);

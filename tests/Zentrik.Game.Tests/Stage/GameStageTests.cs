@@ -111,11 +111,11 @@ public class GameStageTests
         rig.Do(() => rig.stage.Wait4Restart());
         Assert.Equal(next, rig.Data.CurGameLevel);
         Assert.Equal(GameState.None, rig.stage.state);
+        var before = rig.main.levelList.ToArray();
         rig.Play(0.9f);
-        Assert.Equal(0, rig.main.levelList[0]);
+        Assert.Equal(before, rig.main.levelList);
         rig.Play(0.2f);
-        Assert.Equal(firstShown, rig.main.levelList[0]);
-        if (firstShown > 0) Assert.Equal([2, 3, 4, 5], rig.main.levelList);
+        Assert.Equal(firstShown > 0 ? [2, 3, 4, 5] : before, rig.main.levelList);
     }
 
     [Fact]

@@ -14,16 +14,8 @@ public class RunLoopTests
     const float STEP = 0.02f;
     static readonly Vector2 FIELD = new(270, 600);
 
-    static void Tap(HeadlessHost host, Vector2 at)
-    {
-        host.PointerDown(at);
-        host.Step(1, STEP);
-        host.PointerUp();
-        host.Step(1, STEP);
-    }
-
     [Fact]
-    public void Press_starts_a_run_relive_revives_and_balance_returns_to_the_main_screen()
+    public void A_drag_starts_a_run_relive_revives_and_balance_returns_to_the_main_screen()
     {
         using var host = TestContent.BootMain(seed: 3, w => w.Get<DataMgr>().gameData.CurGameMode = 0); // endless
         host.Step(3, STEP);
@@ -31,8 +23,7 @@ public class RunLoopTests
         var ui = host.World.Get<UIMgr>();
         Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Main")!.activeSelf);
 
-        host.PointerDown(FIELD);
-        host.Step(1, STEP);
+        Game.Tests.UI.ScreenDriver.DragAndHold(host, FIELD, FIELD + new Vector2(0, -40));
         Assert.Equal(GameState.Playing, stage.state);
         Assert.Equal(GameMode.EndLess, stage.mode);
         Assert.False(host.World.Scenes.Find("ui_root/main_canvas/Main/Idle")!.activeSelf);
@@ -43,7 +34,7 @@ public class RunLoopTests
         host.With(_ => stage.OnAttacked());
         host.Step(1, STEP);
         Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Relive")!.activeSelf);
-        Tap(host, FIELD);
+        Game.Tests.UI.ScreenDriver.Tap(host, "Relive/Btn_Relive");
         Assert.Equal(GameState.Playing, stage.state);
         Assert.False(ui.IsOpen("Relive"));
 
@@ -54,7 +45,7 @@ public class RunLoopTests
         Assert.Equal(GameState.Balance, stage.state);
         Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Balance")!.activeSelf);
 
-        Tap(host, FIELD);
+        Game.Tests.UI.ScreenDriver.Tap(host, "Balance/Card/BtnC_Collect");
         Assert.Equal(GameState.None, stage.state);
         Assert.False(host.World.Scenes.Find("ui_root/main_canvas/Balance")!.activeSelf);
         Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Main/Idle")!.activeSelf);

@@ -23,7 +23,7 @@ public class ScriptedRunTests
         var bullets = host.World.Get<BulletMgr>();
         var main = host.World.Get<UIMainLogic>();
 
-        host.With(_ => stage.StartGame(GameMode.EndLess, canRelive: false));
+        host.With(w => { stage.StartGame(GameMode.EndLess, canRelive: false); w.Get<Zentrik.UI.Screens.Main.UIMainLogic>().startBattle(); });
         host.PointerDown(new Vector2(270, 900)); // a finger held at the bottom centre, level-1 upgrades
         int poolAt10s = -1, refills = 0, belowAfterRefill = 0;
         float lastDelta = 0;

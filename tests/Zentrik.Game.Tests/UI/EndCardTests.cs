@@ -33,10 +33,7 @@ public class EndCardTests
         decimal earned = 2 * data.HitMoney;
         Assert.Equal(earned, main.MoneyInComeOnThisTime);
 
-        host.PointerDown(new Vector2(270, 480));
-        host.Step(1, STEP);
-        host.PointerUp();
-        host.Step(2, STEP);
+        ScreenDriver.Tap(host, "Balance/Card/BtnC_Collect");
 
         Assert.Equal(GameState.None, stage.state);
         Assert.Equal(40 + earned, data.GameMoney);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zentrik.Data;
 using Zentrik.Engine;
 using Zentrik.Engine.Logging;
@@ -7,7 +8,7 @@ namespace Zentrik.Services.Text;
 
 /// <summary>
 /// The player's texts by <see cref="TextId"/>, in the language picked from the system language when the
-/// object is made (the shell sets that from --lang first). The Japanese column is loaded but never picked.
+/// object is made (the shell sets that from --lang first).
 /// </summary>
 public sealed class Language
 {
@@ -22,6 +23,8 @@ public sealed class Language
     readonly Dictionary<int, Dictionary<TextId, string>> languageDic = new();
     // a missing id reads as its name; kept so the name is made and logged once
     readonly Dictionary<TextId, string> missing = new();
+    // texts whose placeholders did not match the arguments, logged once each
+    readonly HashSet<TextId> badFormats = new();
     int languageIndex;
 
     public Language(World world)
@@ -35,15 +38,19 @@ public sealed class Language
 
     public int LanguageIndex => languageIndex;
 
-    /// <summary>Width of one character relative to the font size: full width for Chinese, half otherwise.</summary>
-    public float CharSize => languageIndex is SIMPLIFIED_CHINESE or TRADITIONAL_CHINESE ? 1f : 0.5f;
+    /// <summary>
+    /// Width of one character relative to the font size: full width for Chinese and Japanese, whose texts
+    /// are kana and kanji, half otherwise.
+    /// </summary>
+    public float CharSize => languageIndex is SIMPLIFIED_CHINESE or TRADITIONAL_CHINESE or JAPANESE ? 1f : 0.5f;
 
-    /// <summary>The column shown for a system language: Chinese variants and Korean have their own, the rest read English.</summary>
+    /// <summary>The column shown for a system language: Chinese variants, Korean and Japanese have their own, the rest read English.</summary>
     public static int IndexOf(SystemLanguage language) => language switch
     {
         SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => SIMPLIFIED_CHINESE,
         SystemLanguage.ChineseTraditional => TRADITIONAL_CHINESE,
         SystemLanguage.Korean => KOREAN,
+        SystemLanguage.Japanese => JAPANESE,
         _ => ENGLISH,
     };
 
@@ -68,6 +75,7 @@ public sealed class Language
         }
         for (int i = 0; i < LANGUAGE_COUNT; i++) languageDic[i] = maps[i];
         missing.Clear();
+        badFormats.Clear();
     }
 
     /// <summary>The text of <paramref name="id"/>; an id the table lacks reads as its name and is logged once.</summary>
@@ -79,6 +87,26 @@ public sealed class Language
         missing[id] = name;
         world.Log.Warn("Language: no text for id " + (int)id + " (" + name + ") in language " + languageIndex);
         return name;
+    }
+
+    /// <summary>
+    /// The text of <paramref name="id"/> with <paramref name="args"/> put in its "{0}"… in the invariant
+    /// culture. A text whose placeholders the arguments do not fill (a label formatted with none) comes
+    /// back as it is, logged once, rather than throwing in the middle of a screen.
+    /// </summary>
+    public string Format(TextId id, params object?[] args)
+    {
+        var text = GetText(id);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args ?? []);
+        }
+        catch (FormatException)
+        {
+            if (badFormats.Add(id))
+                world.Log.Warn("Language: text " + (int)id + " (" + id + ") does not format with " + (args?.Length ?? 0) + " argument(s): \"" + text + "\"");
+            return text;
+        }
     }
 
     // a column left out of the row stays missing, so the gap shows as the id's name

@@ -1,47 +1,61 @@
 using Zentrik.Engine;
-using Zentrik.Engine.Scene;
+using Zentrik.UI.Screens.Tip;
 
 namespace Zentrik.UI.Framework;
 
 /// <summary>
-/// Opens and closes screens by name; a screen is built on its first opening and only shown and hidden
-/// afterwards. Until the real screens land, the ones the run needs come from <see cref="StandInScreens"/>
-/// and the others ("Sign", "NewGuide") are only recorded.
+/// Opens and closes screens by name. A screen is built on its first opening and kept for the life of
+/// the world, afterwards only shown and hidden; an unknown name opens nothing.
 /// </summary>
 public sealed class UIMgr
 {
+    const string TIP_MSG = "TipMsg";
+
     readonly World world;
-    readonly HashSet<string> open = new(StringComparer.Ordinal);
-    readonly Dictionary<string, GameObject?> roots = new(StringComparer.Ordinal);
+    readonly Dictionary<string, UILogic> logicDic = new(StringComparer.Ordinal);
 
     public UIMgr(World world) => this.world = world;
 
     public static UIMgr Instance => World.Current.Get<UIMgr>();
 
-    public bool IsOpen(string uiName) => open.Contains(uiName);
-
-    public void OpenUI(string uiName)
+    /// <summary>Shows the screen (building it the first time) and refreshes its data; null for a name no screen has.</summary>
+    public UILogic? OpenUI(string uiName)
     {
-        open.Add(uiName);
-        if (!roots.TryGetValue(uiName, out var root) || (root != null && root.destroyed))
+        if (logicDic.TryGetValue(uiName, out var logic))
         {
-            root = StandInScreens.Build(world, uiName);
-            roots[uiName] = root;
+            logic.Wake();
+            return logic;
         }
-        if (root == null) return;
-        root.SetActive(true);
-        if (uiName == "Main") StandInScreens.RefreshMain(world, root);
+        logic = LogicConfig.GetLogicByName(world, uiName);
+        if (logic == null) return null;
+        logicDic[uiName] = logic;
+        logic.Create();
+        logic.Wake();
+        return logic;
     }
 
+    /// <summary>Hides a screen; a screen never opened is left alone.</summary>
     public void CloseUI(string uiName)
     {
-        open.Remove(uiName);
-        if (roots.TryGetValue(uiName, out var root) && root != null && !root.destroyed) root.SetActive(false);
+        if (logicDic.TryGetValue(uiName, out var logic)) logic.Sleep();
     }
 
-    /// <summary>The main screen returns to its idle layout (called when a run ends).</summary>
-    internal void RefreshMain()
+    /// <summary>The one floating tip shows <paramref name="msg"/>; a tip still fading is replaced.</summary>
+    public void ShowTipMsg(string msg)
     {
-        if (roots.TryGetValue("Main", out var root) && root != null && !root.destroyed) StandInScreens.RefreshMain(world, root);
+        if (!logicDic.TryGetValue(TIP_MSG, out var logic))
+        {
+            logic = LogicConfig.GetLogicByName(world, TIP_MSG)!;
+            logicDic[TIP_MSG] = logic;
+            logic.Create();
+            logic.Wake();
+        }
+        ((UITipMsgLogic)logic).ShowText(msg);
     }
+
+    /// <summary>The screen's logic once it was opened, else null.</summary>
+    public UILogic? Find(string uiName) => logicDic.GetValueOrDefault(uiName);
+
+    /// <summary>True while the screen is built and shown.</summary>
+    public bool IsOpen(string uiName) => logicDic.TryGetValue(uiName, out var logic) && logic.IsShown;
 }

@@ -1,83 +1,257 @@
-using System.Numerics;
-using Zentrik.Buffs;
+using System.Globalization;
+using Zentrik.Audio;
+using Zentrik.Core;
 using Zentrik.Data;
 using Zentrik.Engine;
-using Zentrik.Input;
+using Zentrik.Engine.Animation;
+using Zentrik.Engine.Scene;
+using Zentrik.Engine.UI;
+using Zentrik.Services.Text;
+using Zentrik.Services.Time;
+using Zentrik.Stage;
+using Zentrik.UI.Framework;
 
 namespace Zentrik.UI.Screens.Main;
 
 /// <summary>
-/// The main screen's logic as the battle uses it: the finger count, the run's coins and score (with
-/// the best score saved as it is beaten), the level list and the progress shown. The screen's widgets
-/// are bound to these when the screen is built; until then a coin counts the moment it is dropped
-/// instead of when it lands on the counter.
+/// The main screen, the game's one permanent screen. Between runs (the idle layout) it shows the
+/// player's coins, the mode selector, the rank, sign-in and settings buttons, and a touch on the free
+/// field starts a run; during a run (the battle layout) it is the HUD (see the .Battle part). One per
+/// world; the battle stage, the aircraft and the buffs call it directly.
 /// </summary>
-public sealed class UIMainLogic
+public sealed partial class UIMainLogic : UILogic
 {
-    const int LEVEL_ITEMS = 4;
+    public const int EquipNum = 6;
+    /// <summary>Endless mode opens above this level, not at it.</summary>
+    public const int EndlessOpenLevel = 30;
+    const int SAVED_MODE_LEVEL = 1, SAVED_MODE_ENDLESS = 0;
+    const int STATE_BATTLE = 1, STATE_IDLE = 2;
+    const float FRAME_IDLE_HEIGHT = 250f, FRAME_PLAYING_HEIGHT = 430f;
 
-    readonly World world;
-    FingerInput? finger;
+    UIMainView? view;
+    Animator? mainAnimator;
+    GameStage? stageValue;
+    bool bgPressPending;
 
-    public UIMainLogic(World world) => this.world = world;
+    public UIMainLogic(World world) : base(world) { }
 
     public static UIMainLogic Instance => World.Current.Get<UIMainLogic>();
 
-    /// <summary>Set by tests and tools to hold a finger down without input.</summary>
-    public int? pointerOverride;
+    public override UIView? GetView() => view;
 
-    /// <summary>Coins of this run; the balance screen pays them.</summary>
-    public decimal moneyInComeOnThisTime { get; private set; }
-    /// <summary>Score of this run.</summary>
-    public int scoreInComeInThisTime { get; private set; }
-    /// <summary>The best score when the run started.</summary>
-    public int maxScore { get; private set; }
-    /// <summary>The four entries of the level list: the level before, the current one and the two after (1 … 4 at level 1).</summary>
-    public int[] levelList { get; } = new int[LEVEL_ITEMS];
-    /// <summary>The progress bar's value: the share of the level still to destroy, 100 down to 0.</summary>
-    public int progress { get; private set; } = 100;
-
-    /// <summary>Fingers currently down on the battle area (mouse held, touches, a held move key or stick).</summary>
-    public int PointerNum => pointerOverride ?? (finger ??= world.Get<FingerInput>()).fingerCount;
-
-    public decimal MoneyInComeOnThisTime => moneyInComeOnThisTime;
+    /// <summary>The bound view once the screen was opened (null before, and in worlds with no screens).</summary>
+    public UIMainView? View => view;
 
     GameData Data => world.Get<DataMgr>().gameData;
+    GameStage Stage => stageValue ??= world.Get<GameStage>();
+    Language Lang => world.Get<Language>();
+    void Click() => world.Get<AudioMgr>().Play(AudioId.UI_Click);
 
-    /// <summary>A run starts: the run's counters from zero, the best score remembered, the level list filled.</summary>
-    public void startBattle()
+    protected override void CreateView()
     {
-        moneyInComeOnThisTime = 0;
-        scoreInComeInThisTime = 0;
-        maxScore = Data.GameMaxScore;
+        view = new UIMainView(world);
+        mainAnimator = view.Root?.GetComponent<Animator>();
+        PrepareBattleDisplay(view);
         SetLevelInfo();
+        view.Root?.AddComponent<MainScreenKeys>();
     }
 
-    /// <summary>Adds to the run's score; a total past the best score at the start is saved as the best.</summary>
-    public void AddScore(int scores)
+    protected override void BindEvent()
     {
-        scoreInComeInThisTime = scoreInComeInThisTime > int.MaxValue - scores ? int.MaxValue : scoreInComeInThisTime + scores;
-        if (scoreInComeInThisTime > maxScore) Data.GameMaxScore = scoreInComeInThisTime;
+        var v = view!;
+        On(v.Btn_Rank?.gameObject, _ =>
+        {
+            Click();
+            world.Get<EventMgr>().HandlerEvent(EventDefine.OPEN_STORE_RANK);
+        });
+        On(v.Btn_Sign?.gameObject, _ =>
+        {
+            Click();
+            if (world.Get<DateTimeMgr>().NetworkUseful) world.Get<UIMgr>().OpenUI("Sign");
+            else world.Get<UIMgr>().ShowTipMsg(Lang.GetText(TextId.NetworkUnavailable));
+        });
+        if (v.Nego_GolbalClk != null)
+        {
+            var bg = UIEventListener.Get(v.Nego_GolbalClk);
+            bg.onPointerDown = (_, _) => bgPressPending = true;
+            bg.onClick = _ => HandlerBgClicked(null);
+            bg.onDrag = HandlerBgClicked;
+        }
+        On(v.BtnC_LevelMode?.gameObject, _ => SelectMode(SAVED_MODE_LEVEL));
+        On(v.BtnC_EndlessMode?.gameObject, _ => SelectMode(SAVED_MODE_ENDLESS));
+        On(v.Nego_CloseNewGame, _ => v.Nego_NewGame?.SetActive(false));
+        BindSettings(v);
+        if (v.Nego_TouchDelegate != null)
+        {
+            var touch = UIEventListener.Get(v.Nego_TouchDelegate);
+            touch.onPointerDown = (_, e) => { if (e != null) onPointerDown(e.pointerId); };
+            touch.onPointerUp = (_, e) => { if (e != null) onPointerUp(e.pointerId); };
+        }
     }
 
-    /// <summary>A coin from a Small death at <paramref name="pos"/>: the coin value of a hit, twice while the double-coin buff runs.</summary>
-    public void AddMoney(Vector3 pos)
+    static void On(GameObject? go, Util.ClickDelegate handler)
     {
-        decimal hit = Data.HitMoney;
-        if (world.Get<BuffMgr>().hasBuff(BuffId.Duf_E_Double_Gold_Coin)) hit *= 2;
-        moneyInComeOnThisTime = DecimalUtil.AddSat(moneyInComeOnThisTime, hit);
+        if (go != null) UIEventListener.Get(go).onClick = handler;
     }
 
-    /// <summary>Fills the level list around the current level and shows a full bar.</summary>
-    public void SetLevelInfo()
+    protected override void InitTextByLanguage()
     {
-        int level = Data.CurGameLevel;
-        int first = level <= 1 ? 1 : level - 1;
-        for (int i = 0; i < LEVEL_ITEMS; i++) levelList[i] = first + i;
-        UpdateProgress(100);
+        var v = view!;
+        var lang = Lang;
+        SetChildText(v.BtnC_LevelMode, "Text", lang.GetText(TextId.ShaoguanMode));
+        SetChildText(v.BtnC_EndlessMode, "Text", lang.GetText(TextId.EndlessMode));
+        SetText(v.TextC_ClickGet, lang.GetText(TextId.Click2Receive));
+        SetText(v.TextC_Get3, lang.GetText(TextId.Receive3Times));
+        SetText(v.TextC_Get1, lang.GetText(TextId.Receive1Times));
+        SetText(v.TextC_StartTip, lang.GetText(TextId.StartOnDrag));
+        SetText(v.TextC_OutTryUse, lang.GetText(TextId.FullLevelTrial));
+        SetText(v.TextC_InTrial, lang.GetText(TextId.FullLevelTrial));
+        SetText(v.TextC_Vibration, lang.GetText(TextId.Vibration));
+        SetText(v.TextC_Audio, lang.GetText(TextId.Audio));
+        SetText(v.TextC_VibOn, lang.GetText(TextId.On));
+        SetText(v.TextC_AudioOn, lang.GetText(TextId.On));
+        SetText(v.TextC_VibOff, lang.GetText(TextId.Off));
+        SetText(v.TextC_AudioOff, lang.GetText(TextId.Off));
+        SetText(v.TextC_ContinueGame, lang.GetText(TextId.ContinueTheGame));
+        SetText(v.TextC_Exitgame, lang.GetText(TextId.EndGame));
+        var logo = v.Nego_Logo?.transform;
+        if (logo != null)
+            for (int i = 0; i < logo.childCount; i++) logo.GetChild(i).gameObject.SetActive(i == lang.LanguageIndex);
     }
 
-    public void UpdateProgress(int value) => progress = value;
+    static void SetText(Text? t, string text)
+    {
+        if (t != null) t.text = text;
+    }
 
-    public void EndBattle() => world.Get<Framework.UIMgr>().RefreshMain();
+    static void SetChildText(Component? c, string child, string text)
+    {
+        var t = c?.transform.Find(child)?.gameObject.GetComponent<Text>();
+        if (t != null) t.text = text;
+    }
+
+    public override void Wake()
+    {
+        base.Wake();
+        Data.RegisterMoneyChangedCallback(onGameMoneyChanged);
+        showMainXXXX();
+    }
+
+    /// <summary>The idle refresh: mode selector, best score, the score or level list, the switches.</summary>
+    protected override void InitData()
+    {
+        var v = view;
+        if (v == null) return;
+        showModeSelector(true);
+        var data = Data;
+        SetNumber(v.TextC_MaxScore, data.GameMaxScore);
+        SetText(v.TextC_TMaxScore, Lang.GetText(TextId.HighestScore) + ":");
+        bool level = data.CurGameMode == SAVED_MODE_LEVEL;
+        v.Nego_LvlList?.SetActive(level);
+        v.Nego_Score?.SetActive(!level);
+        if (!level) v.TextC_CurScore?.gameObject.SetActive(false);
+        updateAudio();
+        updateVib();
+    }
+
+    /// <summary>Entering the idle layout.</summary>
+    public void showMainXXXX() => Stage.isIdle = true;
+
+    public void showModeSelector(bool isShow)
+    {
+        var v = view;
+        if (v == null) return;
+        v.Nego_XXX?.SetActive(isShow);
+        if (!isShow) return;
+        bool level = Data.CurGameMode == SAVED_MODE_LEVEL;
+        v.Nego_SelLevel?.SetActive(level);
+        v.Nego_SelEndless?.SetActive(!level);
+        v.TextC_StartTip?.gameObject.SetActive(true);
+        bool open = Data.CurGameLevel > EndlessOpenLevel;
+        if (v.BtnC_EndlessMode != null)
+        {
+            v.BtnC_EndlessMode.interactable = open;
+            var img = v.BtnC_EndlessMode.GetComponent<Image>();
+            if (img != null) img.grey = !open;
+        }
+        if (v.TextC_ModeTip1 != null)
+        {
+            v.TextC_ModeTip1.gameObject.SetActive(!open);
+            if (!open) v.TextC_ModeTip1.text = Lang.Format(TextId.LevelReachedXOn, EndlessOpenLevel);
+        }
+        v.Nego_Locked?.SetActive(!open);
+    }
+
+    void SelectMode(int savedMode)
+    {
+        var v = view!;
+        if (savedMode == SAVED_MODE_ENDLESS && Data.CurGameLevel <= EndlessOpenLevel)
+        {
+            world.Get<UIMgr>().ShowTipMsg(Lang.Format(TextId.LevelReachedXOn, EndlessOpenLevel));
+            return;
+        }
+        Data.CurGameMode = savedMode;
+        bool level = savedMode == SAVED_MODE_LEVEL;
+        v.Nego_SelLevel?.SetActive(level);
+        v.Nego_SelEndless?.SetActive(!level);
+        v.Nego_Score?.SetActive(!level);
+        if (!level) v.TextC_CurScore?.gameObject.SetActive(false);
+        v.Nego_LvlList?.SetActive(level);
+    }
+
+    /// <summary>
+    /// A tap or a drag on the free field. One press decides once: it either closes the open panel or
+    /// starts a run, and the display switches only when the stage really went from idle to playing.
+    /// </summary>
+    void HandlerBgClicked(PointerEventData? drag)
+    {
+        if (!bgPressPending) return;
+        bgPressPending = false;
+        var v = view!;
+        if (v.Nego_InfoDetail == null || !v.Nego_InfoDetail.activeSelf)
+        {
+            var stage = Stage;
+            if (stage.state != GameState.None || !world.Get<BootStatus>().inited) return;
+            var mode = Data.CurGameMode == SAVED_MODE_LEVEL ? GameMode.Level : GameMode.EndLess;
+            stage.StartGame(mode, canRelive: true);
+            if (stage.state != GameState.Playing) return;
+            startBattle();
+            // the finger that dragged the run awake is the first finger on the battle area
+            if (drag != null) HoldPointer(drag.pointerId);
+            return;
+        }
+        if (v.Nego_ListAddedEquip != null && v.Nego_ListAddedEquip.activeSelf) v.Nego_ListAddedEquip.SetActive(false);
+        v.Nego_InfoDetail.SetActive(false);
+        showModeSelector(true);
+    }
+
+    /// <summary>The player's coins changed (the saved state calls this at once and after every change).</summary>
+    public void onGameMoneyChanged(decimal money)
+    {
+        var v = view;
+        if (v?.TextC_GameOwnMoney == null) return;
+        v.TextC_GameOwnMoney.text = Util.GetFormatValue(money);
+        // a rise counts up under the eye: the pill pops
+        var icon = v.Nego_GameOwnMoneyIcon?.transform;
+        if (icon != null && v.Root!.activeInHierarchy) Punch(icon);
+    }
+
+    internal void Punch(Transform t)
+    {
+        world.Get<TweenSystem>().Kill(t);
+        t.localScale = new System.Numerics.Vector3(1.25f, 1.25f, 1f);
+        t.TweenScale(new System.Numerics.Vector3(1f, 1f, 1f), 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+
+    void SetLayout(int state)
+    {
+        if (mainAnimator == null) return;
+        mainAnimator.SetInteger("State", state);
+        // switched at once too: a press in the same frame must meet the layout it sees
+        var root = view!.Root!.transform;
+        bool battle = state == STATE_BATTLE;
+        root.Find("Idle")?.gameObject.SetActive(!battle);
+        root.Find("Battle")?.gameObject.SetActive(battle);
+        view.Nego_Logo?.SetActive(!battle);
+    }
 }
