@@ -58,7 +58,7 @@ static class Texts
         (TextId.Vibration, "震动", "震動", "Vibration", "振動", "진동"),
         (TextId.Audio, "音效", "音效", "Sound", "サウンド", "사운드"),
         (TextId.ContinueTheGame, "继续游戏", "繼續遊戲", "Continue", "ゲームを続ける", "계속하기"),
-        (TextId.EndGame, "结束游戏", "結束遊戲", "Quit", "ゲーム終了", "게임 종료"),
+        (TextId.EndGame, "结束本局", "結束本局", "End Run", "プレイ終了", "게임 종료"),
         (TextId.On, "开", "開", "On", "オン", "켜기"),
         (TextId.Off, "关", "關", "Off", "オフ", "끄기"),
         (TextId.GuideTipContent, "拖动手指移动战机，它会自动开火！", "拖動手指移動戰機，它會自動開火！", "Drag to move your ship. It fires by itself!", "ドラッグで機体を動かそう。射撃は自動！", "드래그로 기체를 움직이세요. 발사는 자동!"),

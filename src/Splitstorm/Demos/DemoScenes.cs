@@ -12,6 +12,7 @@ public static class DemoScenes
     public const string WIDGETS = PREFIX + "widgets";
     public const string BATTLE = PREFIX + "battle";
     public const string BOSS = PREFIX + "boss";
+    public const string RELIVE = PREFIX + "relive";
 
     public static void Register(World world)
     {
@@ -19,6 +20,7 @@ public static class DemoScenes
         world.Scenes.Register(TEXT, TextDemo.Build);
         world.Scenes.Register(WIDGETS, WidgetsDemo.Build);
         world.Scenes.Register(BOSS, BossDemo.Build);
+        world.Scenes.Register(RELIVE, ReliveDemo.Build);
         // the real battle scene, filled with 500 enemies and 3000 bullets for the frame-rate goal
         world.Scenes.Register(BATTLE, scene =>
         {

@@ -23,6 +23,7 @@ static class ScreenDriver
     /// <summary>Press and release on the node; with <paramref name="quick"/> both fall inside one frame.</summary>
     public static void Tap(HeadlessHost host, string path, bool quick = false)
     {
+        host.Step(1, STEP); // a screen opened in code is laid out on its first frame
         var at = Centre(host, path);
         if (quick) host.PointerTap(at);
         else

@@ -33,7 +33,7 @@ public sealed class UINewGuideView : UIView
         root.gameObject.SetActive(false);
         var card = Panel(root, "Card", Bottom, new Vector2(0, -40), new Vector2(500, 120), new Color(12, 14, 40, 170), 0.2f);
         Icons.Add(card.transform, "Hand", IconKind.Hand, new Vector2(0, 0.5f), new Vector2(18, 0), 64).gameObject.AddComponent<GuideHand>();
-        var tip = Label(root, "TextC_TipText", "", Bottom, new Vector2(-40, -44), new Vector2(320, 112), TypeScale.SMALL, Palette.Text, TextAnchor.MiddleLeft, bold: false);
+        var tip = Label(root, "TextC_TipText", "", Bottom, new Vector2(-12, -44), new Vector2(282, 112), TypeScale.SMALL, Palette.Text, TextAnchor.MiddleLeft, bold: false);
         tip.wrap = true;
         var skip = Button(root, "BtnC_Close", Bottom, new Vector2(184, -74), new Vector2(104, 52), UiColors.Secondary, 0.5f);
         Caption(skip.transform, "TextC_Close", "", TypeScale.SMALL, Palette.Text);

@@ -145,21 +145,22 @@ public static class MainLayout
         var sel = Fill(xxx, "Nego_XXX").transform;
         var tip = Label(sel, "TextC_StartTip", "", Bottom, new Vector2(0, -262), new Vector2(500, 44), TypeScale.HEADING, Palette.Cyan, outline: 3f);
         tip.gameObject.AddComponent<Pulse>();
-        ModeButton(sel, "BtnC_LevelMode", -122, IconKind.Play, "Nego_SelLevel");
-        var endless = ModeButton(sel, "BtnC_EndlessMode", 122, IconKind.Infinity, "Nego_SelEndless");
-        var locked = Icons.Add(endless.transform, "Nego_Locked", IconKind.Lock, TopRight, new Vector2(10, -14), 40);
+        // the two modes flank the aircraft waiting at the bottom centre, below its wings
+        ModeButton(sel, "BtnC_LevelMode", -138, IconKind.Play, "Nego_SelLevel");
+        var endless = ModeButton(sel, "BtnC_EndlessMode", 138, IconKind.Infinity, "Nego_SelEndless");
+        var locked = Icons.Add(endless.transform, "Nego_Locked", IconKind.Lock, TopRight, new Vector2(2, -12), 34);
         locked.gameObject.SetActive(false);
-        Label(sel, "TextC_ModeTip1", "", Bottom, new Vector2(122, -104), new Vector2(280, 34), TypeScale.SMALL, Palette.TextDim);
+        Label(sel, "TextC_ModeTip1", "", Bottom, new Vector2(128, -134), new Vector2(230, 30), TypeScale.SMALL, Palette.TextDim);
     }
 
     static Button ModeButton(Transform parent, string name, float x, IconKind icon, string selName)
     {
-        var b = Button(parent, name, Bottom, new Vector2(x, -146), new Vector2(224, 88), UiColors.Secondary, 0.3f);
-        Icons.Add(b.transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(16, 0), 36);
-        Label(b.transform, "Text", "", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(152, 60), TypeScale.BODY, Palette.Text);
+        var b = Button(parent, name, Bottom, new Vector2(x, -34), new Vector2(212, 84), UiColors.Secondary, 0.3f);
+        Icons.Add(b.transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(16, 0), 34);
+        Label(b.transform, "Text", "", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(146, 60), TypeScale.BODY, Palette.Text);
         var mark = Fill(b.transform, selName);
         var ring = mark.gameObject.AddComponent<Image>();
-        ring.shape = ShapeKey.RoundedRectOutline(224f / 88f, 0.3f, 0.1f);
+        ring.shape = ShapeKey.RoundedRectOutline(212f / 84f, 0.3f, 0.1f);
         ring.color = Palette.Amber;
         ring.raycastTarget = false;
         mark.offsetMin = new Vector2(-5, -5);

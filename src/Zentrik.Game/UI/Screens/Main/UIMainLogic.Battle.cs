@@ -7,6 +7,7 @@ using Zentrik.Engine.Scene;
 using Zentrik.Engine.UI;
 using Zentrik.Input;
 using Zentrik.Services.Text;
+using Zentrik.UI.Framework;
 
 namespace Zentrik.UI.Screens.Main;
 
@@ -141,6 +142,8 @@ public sealed partial class UIMainLogic
         if (v == null) return;
         clearBuff();
         LandCoinsInFlight();
+        // the guide explains the battle; between runs it would cover the mode buttons (the next run opens it again)
+        world.Get<UIMgr>().CloseUI("NewGuide");
         SetLayout(STATE_IDLE);
         showModeSelector(true);
         v.Nego_Money?.SetActive(false);
@@ -289,6 +292,7 @@ public sealed partial class UIMainLogic
     {
         var v = view;
         if (v == null) return;
+        CountMoneyUp(world.Time.unscaledDeltaTime);
         if (moneyDirty)
         {
             moneyDirty = false;

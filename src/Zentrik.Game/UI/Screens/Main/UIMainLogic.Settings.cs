@@ -104,8 +104,13 @@ public sealed partial class UIMainLogic
             }
             else if (running) OpenSettings();
         }
-        if (!input.windowFocused && running && !SettingsOpen) OpenSettings();
+        // the moment the window goes to the background the run pauses; the player resumes it
+        bool focused = input.windowFocused;
+        if (!focused && wasFocused && running) OpenSettings();
+        wasFocused = focused;
     }
+
+    bool wasFocused = true;
 }
 
 /// <summary>Per frame on the main screen: the desktop keys, and the HUD counters written once a frame.</summary>

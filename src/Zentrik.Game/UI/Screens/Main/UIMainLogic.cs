@@ -230,10 +230,36 @@ public sealed partial class UIMainLogic : UILogic
     {
         var v = view;
         if (v?.TextC_GameOwnMoney == null) return;
-        v.TextC_GameOwnMoney.text = Util.GetFormatValue(money);
-        // a rise counts up under the eye: the pill pops
-        var icon = v.Nego_GameOwnMoneyIcon?.transform;
-        if (icon != null && v.Root!.activeInHierarchy) Punch(icon);
+        // a rise counts up under the eye and the coin pops; the first reading and a fall show at once
+        if (money > moneyShown && moneyKnown && v.Root!.activeInHierarchy)
+        {
+            moneyFrom = moneyShown;
+            moneyCount = 0f;
+            var icon = v.Nego_GameOwnMoneyIcon?.transform;
+            if (icon != null) Punch(icon);
+        }
+        else
+        {
+            moneyFrom = money;
+            moneyCount = 1f;
+            v.TextC_GameOwnMoney.text = Util.GetFormatValue(money);
+        }
+        moneyTo = moneyShown = money;
+        moneyKnown = true;
+    }
+
+    const float MONEY_COUNT_SECONDS = 0.7f;
+    decimal moneyShown, moneyFrom, moneyTo;
+    float moneyCount = 1f;
+    bool moneyKnown;
+
+    void CountMoneyUp(float dt)
+    {
+        var t = view?.TextC_GameOwnMoney;
+        if (t == null || moneyCount >= 1f) return;
+        moneyCount = MathF.Min(1f, moneyCount + dt / MONEY_COUNT_SECONDS);
+        float eased = 1f - (1f - moneyCount) * (1f - moneyCount);
+        t.text = Util.GetFormatValue(decimal.Round(moneyFrom + (moneyTo - moneyFrom) * (decimal)eased));
     }
 
     internal void Punch(Transform t)

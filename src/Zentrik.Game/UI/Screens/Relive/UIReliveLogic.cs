@@ -40,23 +40,25 @@ public sealed class UIReliveView : UIView
     {
         var root = TouchArea(canvas, "Relive", UiColors.Dim).transform;
         root.gameObject.SetActive(false);
-        var card = Panel(root, "Nego_BtnRelive", Centre, new Vector2(0, -40), new Vector2(420, 500), UiColors.Panel, 0.1f, edge: true);
+        // the card in the upper middle takes the revive; the decline sits just below it, off the card, so a
+        // touch there before it shows does nothing, and above where the aircraft waits
+        var card = Panel(root, "Nego_BtnRelive", Centre, new Vector2(0, -80), new Vector2(420, 500), UiColors.Panel, 0.1f, edge: true);
         card.raycastTarget = true;
-        var dial = UiKit.Node(root, "Dial", Centre, new Vector2(0, -110), new Vector2(230, 230)).transform;
+        var dial = UiKit.Node(root, "Dial", Centre, new Vector2(0, -170), new Vector2(230, 230)).transform;
         var track = Fill(dial, "Track").gameObject.AddComponent<Image>();
         track.shape = ShapeKey.Ring(0.16f);
         track.color = new Color(255, 255, 255, 40);
         track.raycastTarget = false;
-        var mask = UiKit.Node(root, "ImgC_Mask", Centre, new Vector2(0, -110), new Vector2(230, 230)).gameObject.AddComponent<Image>();
+        var mask = UiKit.Node(root, "ImgC_Mask", Centre, new Vector2(0, -170), new Vector2(230, 230)).gameObject.AddComponent<Image>();
         mask.shape = ShapeKey.Ring(0.16f);
         mask.color = Palette.Amber;
         mask.fillMethod = FillMethod.Radial360;
         mask.raycastTarget = false;
-        Label(root, "TextC_CD", "5", Centre, new Vector2(0, -110), new Vector2(200, 140), 110, Palette.Text, outline: 5f);
-        var b = Button(root, "Btn_Relive", Centre, new Vector2(0, 110), new Vector2(320, 88), UiColors.Primary, 0.5f);
+        Label(root, "TextC_CD", "5", Centre, new Vector2(0, -170), new Vector2(200, 140), 110, Palette.Text, outline: 5f);
+        var b = Button(root, "Btn_Relive", Centre, new Vector2(0, 40), new Vector2(320, 88), UiColors.Primary, 0.5f);
         Icons.Add(b.transform, "Icon", IconKind.Play, new Vector2(0, 0.5f), new Vector2(28, 0), 36).GetComponent<RectTransform>();
-        Label(root, "TextC_Relive", "", Centre, new Vector2(18, 110), new Vector2(240, 70), TypeScale.HEADING, UiColors.PrimaryText);
-        var no = Label(root, "TextC_NoThanks", "", Centre, new Vector2(0, 290), new Vector2(300, 56), TypeScale.BODY, Palette.TextDim);
+        Label(root, "TextC_Relive", "", Centre, new Vector2(18, 40), new Vector2(240, 70), TypeScale.HEADING, UiColors.PrimaryText);
+        var no = Label(root, "TextC_NoThanks", "", Centre, new Vector2(0, 200), new Vector2(300, 56), TypeScale.BODY, Palette.TextDim);
         no.raycastTarget = true;
         Pressable(no.gameObject);
     }
