@@ -31,7 +31,6 @@ public sealed partial class UIMainLogic : UILogic
     UIMainView? view;
     Animator? mainAnimator;
     GameStage? stageValue;
-    bool bgPressPending;
 
     public UIMainLogic(World world) : base(world) { }
 
@@ -70,13 +69,10 @@ public sealed partial class UIMainLogic : UILogic
             if (world.Get<DateTimeMgr>().NetworkUseful) world.Get<UIMgr>().OpenUI("Sign");
             else world.Get<UIMgr>().ShowTipMsg(Lang.GetText(TextId.NetworkUnavailable));
         });
-        if (v.Nego_GolbalClk != null)
-        {
-            var bg = UIEventListener.Get(v.Nego_GolbalClk);
-            bg.onPointerDown = (_, _) => bgPressPending = true;
-            bg.onClick = _ => HandlerBgClicked(null);
-            bg.onDrag = HandlerBgClicked;
-        }
+        // the free field answers the press itself: a tap, a drag and a press held still all start the run
+        // at once, where waiting for the click or the first drag movement would leave a held finger
+        // (or a press and move faster than a frame) doing nothing
+        if (v.Nego_GolbalClk != null) UIEventListener.Get(v.Nego_GolbalClk).onPointerDown = (_, e) => HandlerBgClicked(e);
         On(v.BtnC_LevelMode?.gameObject, _ => SelectMode(SAVED_MODE_LEVEL));
         On(v.BtnC_EndlessMode?.gameObject, _ => SelectMode(SAVED_MODE_ENDLESS));
         On(v.Nego_CloseNewGame, _ => v.Nego_NewGame?.SetActive(false));
@@ -200,13 +196,11 @@ public sealed partial class UIMainLogic : UILogic
     }
 
     /// <summary>
-    /// A tap or a drag on the free field. One press decides once: it either closes the open panel or
-    /// starts a run, and the display switches only when the stage really went from idle to playing.
+    /// A press on the free field decides once: it either closes the open panel or starts a run, and the
+    /// display switches only when the stage really went from idle to playing.
     /// </summary>
-    void HandlerBgClicked(PointerEventData? drag)
+    void HandlerBgClicked(PointerEventData? press)
     {
-        if (!bgPressPending) return;
-        bgPressPending = false;
         var v = view!;
         if (v.Nego_InfoDetail == null || !v.Nego_InfoDetail.activeSelf)
         {
@@ -216,8 +210,8 @@ public sealed partial class UIMainLogic : UILogic
             stage.StartGame(mode, canRelive: true);
             if (stage.state != GameState.Playing) return;
             startBattle();
-            // the finger that dragged the run awake is the first finger on the battle area
-            if (drag != null) HoldPointer(drag.pointerId);
+            // the finger that woke the run is the first finger on the battle area
+            if (press != null) HoldPointer(press.pointerId);
             return;
         }
         if (v.Nego_ListAddedEquip != null && v.Nego_ListAddedEquip.activeSelf) v.Nego_ListAddedEquip.SetActive(false);
