@@ -7,6 +7,7 @@ using Zentrik.Engine.Scene;
 using Zentrik.Engine.UI;
 using Zentrik.Input;
 using Zentrik.Services.Text;
+using Zentrik.Stage;
 using Zentrik.UI.Framework;
 
 namespace Zentrik.UI.Screens.Main;
@@ -122,7 +123,9 @@ public sealed partial class UIMainLogic
         SetNumber(v.TextC_MaxScore, maxScore, emptyWhenZero: true);
         SetNumber(v.TextC_CurScore, 0);
         SetText(v.TextC_TMaxScore, Lang.GetText(TextId.HighestScore) + ":");
-        bool endless = Data.CurGameMode != SAVED_MODE_LEVEL;
+        // the run's own mode when one is playing (a run started from the command line may differ from the saved choice)
+        var stage = Stage;
+        bool endless = stage.state == GameState.Playing ? stage.mode == GameMode.EndLess : Data.CurGameMode != SAVED_MODE_LEVEL;
         v.Nego_Score?.SetActive(endless);
         v.Nego_ProgressBar?.SetActive(!endless);
         v.TextC_CurScore?.gameObject.SetActive(endless);
@@ -130,7 +133,7 @@ public sealed partial class UIMainLogic
         SetLayout(STATE_BATTLE);
         showModeSelector(false);
         v.Nego_NewGame?.SetActive(false);
-        Stage.isIdle = false;
+        stage.isIdle = false;
         SetLevelInfo();
         v.Nego_Money?.SetActive(true);
     }

@@ -27,7 +27,7 @@ public sealed class UITipMsgView : UIView
     {
         var root = Fill(canvas, "TipMsg").transform;
         root.gameObject.SetActive(false);
-        var bg = Panel(root, "ImgC_BG", Centre, new Vector2(0, -150), new Vector2(300, 50), new Color(12, 14, 40, 230), 0.5f);
+        var bg = Panel(root, "ImgC_BG", Centre, new Vector2(0, -150), new Vector2(300, 50), new Color(44, 52, 130, 240), 0.5f);
         bg.raycastTarget = false;
         var t = Label(root, "TextC_Content", "", Centre, new Vector2(0, -150), new Vector2(280, 50), TypeScale.BODY, Palette.Text);
         t.wrap = false;
