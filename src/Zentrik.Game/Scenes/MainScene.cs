@@ -48,9 +48,12 @@ public static class MainScene
 
         holder.holdOnMask = Overlays.HoldOnMask();
         holder.BossEnter = Overlays.BossEnter();
+        holder.NewGuide = Overlays.NewGuide();
         var error = Overlays.BootError();
         // overlays sit on the camera so they cover the screen wherever the field is
-        foreach (var o in new[] { holder.holdOnMask, holder.BossEnter, error }) o.transform.SetParent(camGo.transform, worldPositionStays: false);
+        foreach (var o in new[] { holder.holdOnMask, holder.BossEnter, holder.NewGuide, error }) o.transform.SetParent(camGo.transform, worldPositionStays: false);
+        // the guide's marks ring the aircraft where a run starts (the camera looks at the field's centre)
+        holder.NewGuide.transform.localPosition = new Vector3(AircraftArt.BORN_POS.X, AircraftArt.BORN_POS.Z - StageField.CENTER_Z, 0);
         holder.bootFailed += why => Overlays.ShowBootError(error, why);
 
         // the screens' canvas: each screen is a child of "ui_root/main_canvas" named like the screen

@@ -27,6 +27,48 @@ public static class Overlays
         return go;
     }
 
+    /// <summary>
+    /// The first battle's hint on the field: a soft ring round the aircraft's start and two arrows
+    /// either side, breathing, to say "drag me". Hidden until the guide shows it.
+    /// </summary>
+    public static GameObject NewGuide()
+    {
+        var go = new GameObject("NewGuide");
+        var ring = go.AddComponent<ShapeRenderer>();
+        ring.shape = ShapeKey.Ring(0.1f);
+        ring.size = new Vector2(3.4f, 3.4f);
+        ring.color = Palette.Cyan.WithAlpha(0.45f);
+        ring.sortingLayer = OVERLAY_LAYER - 1;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var arrow = new GameObject(side < 0 ? "Left" : "Right", go.transform);
+            arrow.transform.localPosition = new Vector3(2.3f * side, 0, 0);
+            arrow.transform.localRotation = Engine.Scene.QuaternionUtil.FromEulerDegrees(0, 0, -90f * side);
+            var tri = arrow.AddComponent<ShapeRenderer>();
+            tri.shape = ShapeKey.Polygon(3);
+            tri.size = new Vector2(0.7f, 0.6f);
+            tri.color = Palette.Cyan.WithAlpha(0.8f);
+            tri.sortingLayer = OVERLAY_LAYER - 1;
+        }
+        go.AddComponent<GuideBreath>();
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The guide marks grow and fade in a slow breath, on unscaled time (the run may crawl).</summary>
+    sealed class GuideBreath : Component
+    {
+        float t;
+
+        protected override void Update()
+        {
+            t += World.Time.unscaledDeltaTime;
+            float k = 0.5f + 0.5f * MathF.Sin(t * 3f);
+            float s = 0.92f + 0.1f * k;
+            transform.localScale = new Vector3(s, s, 1f);
+        }
+    }
+
     public static GameObject BossEnter()
     {
         var go = new GameObject("BossEnter");

@@ -49,10 +49,19 @@ public sealed class UINewGuideLogic : UILogic
 
     public override UIView? GetView() => view;
 
-    protected override void CreateView()
+    protected override void CreateView() => view = new UINewGuideView(world);
+
+    // the field's marks show and hide with the card (between runs neither is shown)
+    public override void Wake()
     {
-        view = new UINewGuideView(world);
+        base.Wake();
         world.Get<GameStage>().View?.NewGuide?.SetActive(true);
+    }
+
+    public override void Sleep()
+    {
+        base.Sleep();
+        world.Get<GameStage>().View?.NewGuide?.SetActive(false);
     }
 
     protected override void BindEvent()
@@ -70,7 +79,6 @@ public sealed class UINewGuideLogic : UILogic
     void HandlerBtnC_Close()
     {
         world.Get<DataMgr>().gameData.HasLevel1Guide = true;
-        world.Get<GameStage>().View?.NewGuide?.SetActive(false);
         world.Get<UIMgr>().CloseUI("NewGuide");
     }
 }
