@@ -44,7 +44,8 @@ public sealed class GameHost
             Stats.Record((float)((after - now) * 1000.0), backend.LastDrawCalls);
             frame++;
             double left = minFrameSeconds - (clock.Elapsed.TotalSeconds - now);
-            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+            // whole milliseconds rounded up: a sleep cut down to the millisecond below ran frames short
+            if (left > 0) Thread.Sleep((int)Math.Ceiling(left * 1000.0));
         }
         return screenshotPath == null || backend.SaveScreenshot(screenshotPath);
     }
