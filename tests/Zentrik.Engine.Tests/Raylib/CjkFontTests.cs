@@ -58,4 +58,30 @@ public class CjkFontTests
             }
         }
     }
+
+    [CjkFontFact]
+    public void Every_shipped_text_in_every_language_draws_with_no_missing_mark()
+    {
+        var log = new MemoryLog();
+        var latin = FontLocator.Regular();
+        var paths = (latin == null ? [] : new[] { latin }).Concat(FontLocator.Cjk());
+        var faces = paths.Select(p => (FontFace)new TrueTypeFace(p, log)).ToArray();
+        using var book = new FontBook(new Atlas(), faces, faces, log);
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Splitstorm.slnx"))) dir = dir.Parent;
+        using var table = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir!.FullName, "content", "tables", "Language.json")));
+        var missing = new List<string>();
+        foreach (var row in table.RootElement.EnumerateArray())
+            foreach (var column in new[] { "cn", "cnt", "en", "jap", "ko" })
+            {
+                var text = row.GetProperty(column).GetString() ?? "";
+                for (int i = 0; i < text.Length; i++)
+                {
+                    int cp = FontBook.NextCodepoint(text, ref i);
+                    book.Measure(char.ConvertFromUtf32(cp), 40); // finds the face that has it
+                    if (book.Drawable(0, cp) != cp) missing.Add($"U+{cp:X4} in {column} '{text}'");
+                }
+            }
+        Assert.Empty(missing);
+    }
 }
