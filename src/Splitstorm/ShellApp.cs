@@ -39,20 +39,14 @@ public static class ShellApp
         }
 
         var paths = ShellPaths.Resolve(cli.Options.DataDir, env.GetEnv, env.AppBaseDir);
-        SerilogLog log;
-        try { log = new SerilogLog(paths.LogsDir, env.Error); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            env.Error.WriteLine($"{APP}: cannot create the log folder {paths.LogsDir}: {e.Message}");
-            return EXIT_FAILED;
-        }
+        var log = new SerilogLog(paths.LogsDir, env.Error);
 
         using (log)
         {
             try { return RunGame(cli.Options, paths, log, env); }
             catch (Exception e)
             {
-                log.Error($"stopped on an unexpected error (details in {paths.LogsDir})", e);
+                log.Error(log.FileProblem == null ? $"stopped on an unexpected error (details in {paths.LogsDir})" : "stopped on an unexpected error", e);
                 return EXIT_FAILED;
             }
         }
@@ -183,17 +177,6 @@ public static class ShellApp
         Log = log,
     };
 
-    /// <summary>Opens the save; a damaged file is moved aside (kept for recovery) and a fresh one started.</summary>
-    static SqliteKeyValueStore OpenSave(string path, ILog log)
-    {
-        try { return new SqliteKeyValueStore(path, log); }
-        catch (KeyValueStoreException e)
-        {
-            var aside = $"{path}.bad-{DateTime.Now:yyyyMMdd-HHmmss}";
-            foreach (var suffix in (string[])["", "-wal", "-shm"])
-                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
-            log.Error($"{e.Message} It was moved to {aside}; starting a new save.");
-            return new SqliteKeyValueStore(path, log);
-        }
-    }
+    // whatever state the file is in, the game starts: a damaged one is salvaged, one out of reach is kept as it is
+    static SaveStore OpenSave(string path, ILog log) => SaveStore.Open(path, log);
 }

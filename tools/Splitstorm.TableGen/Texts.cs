@@ -69,6 +69,10 @@ static class Texts
         (TextId.Lottery, "点击转盘！", "點擊轉盤！", "Tap to spin!", "タップでルーレット！", "탭해서 룰렛!"),
         (TextId.Lottery4Free, "免费转盘", "免費轉盤", "Free Spin", "無料スピン", "무료 스핀"),
         (TextId.Return, "返回", "返回", "Back", "戻る", "돌아가기"),
+        (TextId.SaveDiskFull, "磁盘已满，进度无法保存", "磁碟已滿，進度無法儲存", "Progress can't be saved: disk full", "ディスクがいっぱいで保存できません", "디스크가 가득 차 저장할 수 없어요"),
+        (TextId.SaveReadOnly, "存档目录只读，进度无法保存", "存檔目錄唯讀，進度無法儲存", "Progress can't be saved: the save folder is read-only", "保存先が読み取り専用で保存できません", "저장 폴더가 읽기 전용이라 저장할 수 없어요"),
+        (TextId.SaveBusy, "存档被占用，进度暂未保存", "存檔被佔用，進度暫未儲存", "Progress not saved yet: the save is in use", "セーブが使用中でまだ保存できません", "저장 파일이 사용 중이라 아직 저장 못 했어요"),
+        (TextId.SaveUnreachable, "进度无法保存，稍后重试", "進度無法儲存，稍後重試", "Progress can't be saved right now; retrying", "今は保存できません。再試行中", "지금은 저장할 수 없어요. 다시 시도 중"),
     };
 
     public static List<LanguageConfigItem> Rows()

@@ -15,4 +15,6 @@ public interface IKeyValueStore
     void DeleteAll();
     /// <summary>Makes pending writes durable; a no-op for stores that write through at once.</summary>
     void Save();
+    /// <summary>Set while values are kept only in memory because the file cannot take them (the player is told).</summary>
+    StoreFault? Problem => null;
 }

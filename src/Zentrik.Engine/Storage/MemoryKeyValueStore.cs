@@ -43,6 +43,14 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void Save() { }
 
+    /// <summary>Every key, ints and strings.</summary>
+    public IEnumerable<string> Keys => ints.Keys.Concat(strings.Keys);
+
+    /// <summary>True for a key holding an int (<paramref name="value"/> set), false for a string or no key.</summary>
+    public bool TryGetInt(string key, out int value) => ints.TryGetValue(Check(key), out value);
+
+    public bool TryGetString(string key, out string value) => strings.TryGetValue(Check(key), out value!);
+
     static string Check(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

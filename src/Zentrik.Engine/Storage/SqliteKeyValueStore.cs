@@ -22,13 +22,22 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     bool disposed;
 
     /// <summary>Opens or creates the store at <paramref name="path"/>.</summary>
-    /// <exception cref="KeyValueStoreException">The file is not a usable database (corrupt, foreign, unreadable).</exception>
+    /// <exception cref="KeyValueStoreException">The file cannot be used; its <see cref="KeyValueStoreException.Fault"/>
+    /// says whether the file itself is damaged or only out of reach (full disk, read-only, locked).</exception>
     public SqliteKeyValueStore(string path, ILog? log = null)
     {
         FilePath = Path.GetFullPath(path);
         this.log = log ?? NullLog.Instance;
         var dir = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new KeyValueStoreException(FilePath, $"The save folder '{dir}' cannot be made: {e.Message}", e,
+                e is UnauthorizedAccessException ? StoreFault.ReadOnly : StoreFault.Unreachable);
+        }
 
         // pooling off: Dispose must really close the file, so it can be reopened, moved aside or deleted
         var cs = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
@@ -51,7 +60,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (SqliteException e)
         {
             connection.Dispose();
-            throw new KeyValueStoreException(FilePath, $"The save file '{FilePath}' cannot be used: {e.Message}", e);
+            var fault = FaultOf(e);
+            // "unable to open" and "I/O error" hide the cause; the folder itself tells a full disk or a read-only one
+            if (fault == StoreFault.Unreachable) fault = FolderFault(dir) ?? fault;
+            throw new KeyValueStoreException(FilePath, $"The save file '{FilePath}' cannot be used: {e.Message}", e, fault);
         }
         catch (KeyValueStoreException)
         {
@@ -122,7 +134,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             check.CommandText = "PRAGMA quick_check";
             var result = check.ExecuteScalar() as string;
-            if (result != "ok") throw new KeyValueStoreException(FilePath, $"The save file '{FilePath}' is damaged: {result}");
+            if (result != "ok") throw new KeyValueStoreException(FilePath, $"The save file '{FilePath}' is damaged: {result}", fault: StoreFault.Damaged);
         }
         Exec("CREATE TABLE IF NOT EXISTS kv (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID");
         Exec($"PRAGMA user_version = {SCHEMA_VERSION}");
@@ -178,5 +190,178 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     KeyValueStoreException Failed(string what, SqliteException e) =>
-        new(FilePath, $"Could not {what} the save file '{FilePath}': {e.Message}", e);
+        new(FilePath, $"Could not {what} the save file '{FilePath}': {e.Message}", e, FaultOf(e));
+
+    /// <summary>What an SQLite error says about the file: only "not a database" and "corrupt" blame the file itself.</summary>
+    public static StoreFault FaultOf(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        SQLITE_NOTADB or SQLITE_CORRUPT => StoreFault.Damaged,
+        SQLITE_FULL => StoreFault.DiskFull,
+        SQLITE_READONLY or SQLITE_PERM or SQLITE_AUTH => StoreFault.ReadOnly,
+        SQLITE_BUSY or SQLITE_LOCKED => StoreFault.Busy,
+        _ => StoreFault.Unreachable,
+    };
+
+    /// <summary>A small file written and removed in the folder: null when that works, else why it does not.</summary>
+    static StoreFault? FolderFault(string? dir)
+    {
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return null;
+        var probe = Path.Combine(dir, $".probe-{Guid.NewGuid():N}");
+        try
+        {
+            using (var f = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                f.Write(new byte[4096]);
+                f.Flush(flushToDisk: true);
+            }
+            return null;
+        }
+        catch (UnauthorizedAccessException) { return StoreFault.ReadOnly; }
+        catch (IOException e)
+        {
+            const int ENOSPC = 28, EROFS = 30;
+            int code = e.HResult & 0xFFFF;
+            if (code == ENOSPC || e.Message.Contains("space", StringComparison.OrdinalIgnoreCase)) return StoreFault.DiskFull;
+            if (code == EROFS || e.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase)) return StoreFault.ReadOnly;
+            return null;
+        }
+        finally
+        {
+            try { File.Delete(probe); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    const int SQLITE_PERM = 3, SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_READONLY = 8, SQLITE_CORRUPT = 11,
+        SQLITE_FULL = 13, SQLITE_AUTH = 23, SQLITE_NOTADB = 26;
+
+    /// <summary>Every value, for a store that keeps them in memory.</summary>
+    public void CopyTo(IKeyValueStore target)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "SELECT key, type, value FROM kv";
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
+                if (!Put(target, reader)) log.Warn($"save value '{reader.GetString(0)}' is damaged (not a value of its type); it reads as the default");
+        }
+        catch (SqliteException e) { throw Failed("read", e); }
+    }
+
+    /// <summary>
+    /// Reads what still reads of a file that may be damaged, without writing to it (or to its folder):
+    /// the rows in key order up to the first unreadable page, then from the other end back to it. A
+    /// file cut short (its header counts pages it no longer has, which SQLite refuses outright) is
+    /// read again from a copy whose header counts the pages that are there.
+    /// <paramref name="complete"/> is true when nothing stood in the way.
+    /// </summary>
+    public static MemoryKeyValueStore Salvage(string path, out bool complete, out string? problem)
+    {
+        var rows = new MemoryKeyValueStore();
+        path = Path.GetFullPath(path);
+        complete = Scan(path, rows, out problem);
+        if (complete) return rows;
+        var copy = CopyWithTrueLength(path);
+        if (copy == null) return rows;
+        try { Scan(copy, rows, out _); }
+        finally
+        {
+            foreach (var suffix in (string[])["", "-wal", "-shm"])
+                try { File.Delete(copy + suffix); } catch (IOException) { }
+        }
+        return rows;
+    }
+
+    // true when the first pass read every row; otherwise both ends were read as far as they go
+    static bool Scan(string path, MemoryKeyValueStore rows, out string? problem)
+    {
+        problem = null;
+        foreach (var order in (string[])["ASC", "DESC"])
+        {
+            try
+            {
+                using var c = OpenReadOnly(path);
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "SELECT key, type, value FROM kv ORDER BY key " + order;
+                using var reader = cmd.ExecuteReader();
+                while (reader.Read())
+                {
+                    try
+                    {
+                        // a row the other end already read is the place the two passes meet
+                        if (order == "DESC" && rows.HasKey(reader.GetString(0))) break;
+                        Put(rows, reader);
+                    }
+                    catch (Exception e) when (e is InvalidCastException or FormatException) { problem ??= e.Message; }
+                }
+                if (problem == null) return true;
+            }
+            catch (SqliteException e) { problem ??= e.Message; }
+        }
+        return false;
+    }
+
+    static string? CopyWithTrueLength(string path)
+    {
+        const int HEADER = 100, PAGE_SIZE_AT = 16, PAGE_COUNT_AT = 28;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length < HEADER) return null;
+            int pageSize = (bytes[PAGE_SIZE_AT] << 8) | bytes[PAGE_SIZE_AT + 1];
+            if (pageSize == 1) pageSize = 65536;
+            if (pageSize < 512 || (pageSize & (pageSize - 1)) != 0) return null;
+            int pages = bytes.Length / pageSize;
+            if (pages == 0) return null;
+            Array.Resize(ref bytes, pages * pageSize);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(PAGE_COUNT_AT), pages);
+            var copy = Path.Combine(Path.GetTempPath(), $"salvage-{Guid.NewGuid():N}.db");
+            File.WriteAllBytes(copy, bytes);
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    // a read-only open needs no write access; a file in WAL mode in a folder that cannot be written
+    // opens only as immutable
+    static SqliteConnection OpenReadOnly(string path)
+    {
+        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        var c = new SqliteConnection(cs.ToString());
+        try
+        {
+            c.Open();
+            using var probe = c.CreateCommand();
+            probe.CommandText = "SELECT count(*) FROM sqlite_master";
+            probe.ExecuteScalar();
+            return c;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is not (SQLITE_NOTADB or SQLITE_CORRUPT))
+        {
+            c.Dispose();
+            var uri = new Uri(path).AbsoluteUri + "?immutable=1";
+            var immutable = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            immutable.Open();
+            return immutable;
+        }
+    }
+
+    // false for a row no store value can be made of (null, an int past 32 bits, an unknown type)
+    static bool Put(IKeyValueStore target, SqliteDataReader reader)
+    {
+        var key = reader.GetString(0);
+        long type = reader.GetInt64(1);
+        if (reader.IsDBNull(2)) return false;
+        if (type == TYPE_INT)
+        {
+            long v = reader.GetInt64(2);
+            if (v < int.MinValue || v > int.MaxValue) return false;
+            target.SetInt(key, (int)v);
+            return true;
+        }
+        if (type != TYPE_STRING) return false;
+        target.SetString(key, reader.GetString(2));
+        return true;
+    }
 }

@@ -22,14 +22,15 @@ public sealed partial class GameData
     /// <summary>The main gun's damage per second: bullets per second × damage of one bullet.</summary>
     public decimal DPS => MainShotSpeed * MainDamage;
 
-    // a saved level beyond the table (a save from a longer table) reads the last row rather than failing
+    // a saved level beyond the table (a save from a longer table) reads the last row rather than
+    // failing; one below it (never written, but hand-edited or damaged) reads the first
     MainEquipLevelConfigItem? Row(int level)
     {
         if (mainEquipLevelDic.TryGetValue(level, out var row)) return row;
         if (mainEquipLevelDic.Count == 0) return null;
         int last = int.MinValue;
         foreach (var key in mainEquipLevelDic.Keys) if (key <= level && key > last) last = key;
-        if (last == int.MinValue) foreach (var key in mainEquipLevelDic.Keys) last = Math.Max(last, key);
+        if (last == int.MinValue) { last = int.MaxValue; foreach (var key in mainEquipLevelDic.Keys) last = Math.Min(last, key); }
         WarnOnce("mainEquipLevel:" + level, $"upgrade level {level} has no \"MainEquipLevel.json\" row; using level {last}");
         return mainEquipLevelDic[last];
     }

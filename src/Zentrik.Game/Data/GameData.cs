@@ -67,26 +67,27 @@ public sealed partial class GameData
     /// <summary>The endless best score; a lower value is ignored.</summary>
     public int GameMaxScore
     {
-        get => store.GetInt(GAME_MAX_SCORE, 0);
+        get => ReadInt(GAME_MAX_SCORE, 0, 0, int.MaxValue);
         set { if (value >= GameMaxScore) store.SetInt(GAME_MAX_SCORE, value); }
     }
 
     public int TotalSignDays
     {
-        get => store.GetInt(TOTAL_SIGN_DAYS, 0);
+        get => ReadInt(TOTAL_SIGN_DAYS, 0, 0, int.MaxValue);
         set { if (value > TotalSignDays) store.SetInt(TOTAL_SIGN_DAYS, value); }
     }
 
-    public int MainShotLevel { get => store.GetInt(MAIN_SHOT_LEVEL, 1); set => RaiseOnly(MAIN_SHOT_LEVEL, value, 1); }
-    public int MainDamageLevel { get => store.GetInt(MAIN_DAMAGE_LEVEL, 1); set => RaiseOnly(MAIN_DAMAGE_LEVEL, value, 1); }
-    public int HitMoneyLevel { get => store.GetInt(HIT_MONEY_LEVEL, 1); set => RaiseOnly(HIT_MONEY_LEVEL, value, 1); }
-    public int DailyMoneyLevel { get => store.GetInt(DAILY_MONEY_LEVEL, 1); set => RaiseOnly(DAILY_MONEY_LEVEL, value, 1); }
+    // upgrade levels start at 1: a saved 0 or below would read past the table's other end
+    public int MainShotLevel { get => ReadInt(MAIN_SHOT_LEVEL, 1, 1, int.MaxValue); set => RaiseOnly(MAIN_SHOT_LEVEL, value, 1); }
+    public int MainDamageLevel { get => ReadInt(MAIN_DAMAGE_LEVEL, 1, 1, int.MaxValue); set => RaiseOnly(MAIN_DAMAGE_LEVEL, value, 1); }
+    public int HitMoneyLevel { get => ReadInt(HIT_MONEY_LEVEL, 1, 1, int.MaxValue); set => RaiseOnly(HIT_MONEY_LEVEL, value, 1); }
+    public int DailyMoneyLevel { get => ReadInt(DAILY_MONEY_LEVEL, 1, 1, int.MaxValue); set => RaiseOnly(DAILY_MONEY_LEVEL, value, 1); }
 
-    public bool NeedShake { get => store.GetInt(NEED_SHAKE, 1) == 1; set => store.SetInt(NEED_SHAKE, value ? 1 : 0); }
+    public bool NeedShake { get => ReadInt(NEED_SHAKE, 1, 0, 1) == 1; set => store.SetInt(NEED_SHAKE, value ? 1 : 0); }
 
     public bool NeedAudio
     {
-        get => store.GetInt(NEED_AUDIO, 1) == 1;
+        get => ReadInt(NEED_AUDIO, 1, 0, 1) == 1;
         set
         {
             store.SetInt(NEED_AUDIO, value ? 1 : 0);
@@ -95,7 +96,7 @@ public sealed partial class GameData
     }
 
     /// <summary>Saved mode selection: 1 = level mode, 0 = endless (the reverse of <c>GameMode</c>).</summary>
-    public int CurGameMode { get => store.GetInt(CUR_GAME_MODE, 1); set => store.SetInt(CUR_GAME_MODE, value); }
+    public int CurGameMode { get => ReadInt(CUR_GAME_MODE, 1, 0, 1); set => store.SetInt(CUR_GAME_MODE, value); }
 
     /// <summary>
     /// The level to play next. Stored before the events are raised, so a failing outside service can
@@ -103,7 +104,7 @@ public sealed partial class GameData
     /// </summary>
     public int CurGameLevel
     {
-        get => store.GetInt(CUR_GAME_LEVEL, 1);
+        get => ReadInt(CUR_GAME_LEVEL, 1, 1, LastLevel());
         set
         {
             bool firstPast20 = value > 20 && !store.HasKey(LV20);
@@ -121,7 +122,7 @@ public sealed partial class GameData
     /// <summary>Selected sub-weapon as its type − 1; −1 for none.</summary>
     public int EquipIndex
     {
-        get => store.GetInt(CUR_EQUIP_INDEX, -1);
+        get => ReadInt(CUR_EQUIP_INDEX, -1, -1, EQUIP_SLOTS - 1);
         set
         {
             SetNewAddEquipUsed(value + 1);
@@ -133,7 +134,7 @@ public sealed partial class GameData
     public void SetNewAddEquipUsed(int n) => store.SetInt(NEW_ADD_EQUIP_USED + n.ToString(CultureInfo.InvariantCulture), 1);
 
     public bool HasLevel1Guide { get => store.GetInt(HAS_LEVEL1_GUIDE, 0) > 0; set => store.SetInt(HAS_LEVEL1_GUIDE, value ? 1 : 0); }
-    public int RollBarProg { get => store.GetInt(ROLL_BAR_PROG, 0); set => store.SetInt(ROLL_BAR_PROG, value); }
+    public int RollBarProg { get => ReadInt(ROLL_BAR_PROG, 0, 0, int.MaxValue); set => store.SetInt(ROLL_BAR_PROG, value); }
 
     /// <summary>The server time text of the first launch with a server time; written once by the clock.</summary>
     public string FirstLoginTime { get => store.GetString(FIRST_LOGIN_TIME, ""); set => store.SetString(FIRST_LOGIN_TIME, value); }
@@ -160,6 +161,11 @@ public sealed partial class GameData
             try { data = JsonSerializer.Deserialize<SignData>(text); }
             catch (JsonException e) { WarnOnce(SIGN_DATA, $"saved \"{SIGN_DATA}\" does not parse ({e.Message}); starting a fresh record"); }
         }
+        if (data != null && !data.IsValid)
+        {
+            WarnOnce(SIGN_DATA, $"saved \"{SIGN_DATA}\" holds an impossible day ({data.year}-{data.month}-{data.day}, index {data.index}); starting a fresh record");
+            data = null;
+        }
         if (data == null) return new SignData { year = today.Year, month = today.Month, day = today.Day };
         if (data.IsBefore(today))
         {
@@ -174,6 +180,41 @@ public sealed partial class GameData
 
     /// <summary>Stores the sign-in record (the sign-in screen does this).</summary>
     public void SetSignData(SignData data) => store.SetString(SIGN_DATA, JsonSerializer.Serialize(data));
+
+    const int EQUIP_SLOTS = 6;
+    int lastLevelFor = -1, lastLevel = int.MaxValue;
+
+    // the saved level is kept inside the level table (a save from a longer table plays the last level)
+    int LastLevel()
+    {
+        var levels = world.Get<DataMgr>().levelDic;
+        if (levels.Count == 0) return int.MaxValue;
+        if (levels.Count != lastLevelFor)
+        {
+            lastLevelFor = levels.Count;
+            lastLevel = levels.Keys.Max();
+        }
+        return lastLevel;
+    }
+
+    /// <summary>
+    /// A saved int, kept in <paramref name="min"/>…<paramref name="max"/>: a value out of range reads as
+    /// the nearest end, a value of the other type as <paramref name="defaultValue"/>, each with one warning
+    /// per key however often it is read.
+    /// </summary>
+    int ReadInt(string key, int defaultValue, int min, int max)
+    {
+        int a = store.GetInt(key, defaultValue);
+        if (a == defaultValue && store.HasKey(key) && store.GetInt(key, ~defaultValue) != a)
+        {
+            WarnOnce(key, $"saved \"{key}\" is not a number; reading {defaultValue.ToString(CultureInfo.InvariantCulture)} until it is written again");
+            return defaultValue;
+        }
+        if (a >= min && a <= max) return a;
+        int kept = Math.Clamp(a, min, max);
+        WarnOnce(key, $"saved \"{key}\" is {a.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)}…{max.ToString(CultureInfo.InvariantCulture)}; reading {kept.ToString(CultureInfo.InvariantCulture)}");
+        return kept;
+    }
 
     void RaiseOnly(string key, int value, int defaultValue)
     {

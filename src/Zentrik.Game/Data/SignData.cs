@@ -13,6 +13,12 @@ public sealed class SignData
 
     public const int CYCLE_DAYS = 7;
 
+    /// <summary>A real calendar day and a day of the cycle; a hand-edited or damaged record is not.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool IsValid =>
+        year is >= 2000 and <= 9999 && month is >= 1 and <= 12 && day >= 1 && day <= DateTime.DaysInMonth(year, month)
+        && index is >= 0 and < CYCLE_DAYS && signed is 0 or 1;
+
     public bool IsBefore(DateTime today) =>
         year != today.Year ? year < today.Year : month != today.Month ? month < today.Month : day < today.Day;
 }

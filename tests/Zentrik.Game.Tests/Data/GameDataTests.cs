@@ -215,4 +215,65 @@ public class GameDataTests
         d.SetSignData(new SignData { year = 2019, month = 3, day = 14, index = 2, signed = 1 });
         Assert.Equal("{\"year\":2019,\"month\":3,\"day\":14,\"index\":2,\"signed\":1}", store.GetString("signData"));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void An_upgrade_level_below_the_table_reads_the_first_row_with_its_costs(int saved)
+    {
+        var (host, d, store) = Make();
+        using var _h = host;
+        host.With(_ =>
+        {
+            d.InitMainEquipLevel(Rows((1, 4, 2.5m, 10), (2, 5, 3m, 20), (3, 6, 4m, 0)));
+            store.SetInt("mainShotLevel", saved);
+            store.SetInt("mainDamageLevel", saved);
+            Assert.Equal(1, d.MainShotLevel);
+            Assert.Equal(4, d.MainShotSpeed);
+            Assert.Equal(10m, d.MainShotSpeedUpLvlCost);
+            Assert.Equal(2.5m, d.MainDamage);
+            Assert.Equal(10m, d.MainDamageUpLvlCost);
+        });
+    }
+
+    [Fact]
+    public void A_saved_value_of_the_wrong_type_or_out_of_range_reads_safely_and_warns_once_per_key()
+    {
+        var (host, d, store) = Make();
+        using var _h = host;
+        host.With(w =>
+        {
+            store.SetString("curGameMode", "endless");
+            store.SetInt("needAudio", 7);
+            store.SetInt("curEquipIndex", 40);
+            for (int i = 0; i < 4; i++)
+            {
+                Assert.Equal(1, d.CurGameMode);
+                Assert.True(d.NeedAudio); // 7 reads as the nearest end, on
+                Assert.Equal(5, d.EquipIndex);
+            }
+            var log = (Engine.Logging.MemoryLog)w.Log;
+            Assert.Equal(1, log.Count(m => m.Contains("\"curGameMode\"")));
+            Assert.Equal(1, log.Count(m => m.Contains("\"needAudio\"")));
+            Assert.Equal(1, log.Count(m => m.Contains("\"curEquipIndex\"")));
+        });
+    }
+
+    [Theory]
+    [InlineData("{\"year\":2026,\"month\":99,\"day\":1,\"index\":2,\"signed\":0}")]
+    [InlineData("{\"year\":2026,\"month\":2,\"day\":30,\"index\":2,\"signed\":0}")]
+    [InlineData("{\"year\":2026,\"month\":5,\"day\":1,\"index\":-9,\"signed\":0}")]
+    [InlineData("{\"year\":2026,\"month\":5,\"day\":1,\"index\":1,\"signed\":5}")]
+    public void An_impossible_sign_in_record_starts_a_fresh_one(string saved)
+    {
+        var (host, d, store) = Make();
+        using var _h = host;
+        host.With(w =>
+        {
+            store.SetString("signData", saved);
+            var today = w.Get<DateTimeMgr>().GetCurrentTime();
+            var sign = d.GetSignData();
+            Assert.Equal((today.Year, today.Month, today.Day, 0, 0), (sign.year, sign.month, sign.day, sign.index, sign.signed));
+        });
+    }
 }

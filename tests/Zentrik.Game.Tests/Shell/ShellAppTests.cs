@@ -44,7 +44,7 @@ public sealed class ShellAppTests : IDisposable
         Assert.Equal(SplitstormGame.START_SCENE, backend.sceneName);
         Assert.Equal(7, backend.world!.Seed);
         Assert.Equal(SystemLanguage.Japanese, backend.world.System.systemLanguage);
-        Assert.IsType<SqliteKeyValueStore>(backend.store);
+        Assert.IsType<SaveStore>(backend.store);
         Assert.Equal("http://127.0.0.1:1", backend.settings!.EffectiveServerUrl);
         Assert.Equal(Path.Combine(DataDir, "save.db"), backend.paths!.SaveFile);
         Assert.Equal((300, 600), windowOptions!.Size);
@@ -119,7 +119,6 @@ public sealed class ShellAppTests : IDisposable
         Assert.Single(Directory.GetFiles(DataDir, "save.db.bad-*"));
         Assert.Contains(Path.Combine(DataDir, "save.db"), stderr.ToString());
         // the world closed the store on exit; the new file opens cleanly
-        Assert.Throws<ObjectDisposedException>(() => backend.store!.GetInt("anything"));
         using var fresh = new SqliteKeyValueStore(Path.Combine(DataDir, "save.db"));
         Assert.False(fresh.HasKey("anything"));
     }

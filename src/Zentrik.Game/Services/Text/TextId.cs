@@ -60,4 +60,9 @@ public enum TextId
     Lottery = 604,
     Lottery4Free = 605,
     Return = 606,
+    // the save file cannot take the player's progress; it is kept in memory meanwhile
+    SaveDiskFull = 701,
+    SaveReadOnly = 702,
+    SaveBusy = 703,
+    SaveUnreachable = 704,
 }

@@ -129,6 +129,11 @@ public static class MainLayout
         IconButton(funcs, "Btn_Rank", TopRight, new Vector2(-16 - (ROUND_BUTTON + 12) * 2, TOP), ROUND_BUTTON, IconKind.Trophy);
         IconButton(funcs, "Btn_Sign", TopRight, new Vector2(-16 - (ROUND_BUTTON + 12), TOP), ROUND_BUTTON, IconKind.Calendar);
 
+        // shown while the save file cannot take the player's progress (kept in memory meanwhile)
+        var notice = Panel(idle, "Nego_SaveNotice", Top, new Vector2(0, 420), new Vector2(500, 44), new Color(150, 24, 60, 230), 0.5f, edge: true);
+        Label(notice.transform, "TextC_SaveNotice", "", Centre, Vector2.Zero, new Vector2(480, 40), TypeScale.SMALL, Palette.Text);
+        notice.gameObject.SetActive(false);
+
         var bottom = Fill(idle, "Bottom").transform;
         BuildUpgradeContainers(bottom);
         BuildModeSelector(Fill(bottom, "XXX").transform);

@@ -3,6 +3,7 @@ using Zentrik.Engine.Animation;
 using Zentrik.Engine.Input;
 using Zentrik.Engine.Scene;
 using Zentrik.Engine.UI;
+using Zentrik.Services.Text;
 using Zentrik.Stage;
 using Zentrik.UI.Framework;
 
@@ -104,6 +105,7 @@ public sealed partial class UIMainLogic
             }
             else if (running) OpenSettings();
         }
+        ShowSaveProblem();
         // the moment the window goes to the background the run pauses; the player resumes it
         bool focused = input.windowFocused;
         if (!focused && wasFocused && running) OpenSettings();
@@ -111,6 +113,29 @@ public sealed partial class UIMainLogic
     }
 
     bool wasFocused = true;
+    Zentrik.Engine.Storage.StoreFault? shownProblem;
+    GameObject? saveNotice;
+    Text? saveNoticeText;
+
+    // the save's trouble is the player's to know: their progress lives only in memory until it clears
+    void ShowSaveProblem()
+    {
+        var problem = world.Get<Zentrik.Engine.Storage.IKeyValueStore>().Problem;
+        if (problem == shownProblem) return;
+        shownProblem = problem;
+        saveNotice ??= view!.Root!.transform.Find("Idle/Nego_SaveNotice")?.gameObject;
+        saveNoticeText ??= saveNotice?.transform.Find("TextC_SaveNotice")?.gameObject.GetComponent<Text>();
+        if (saveNotice == null) return;
+        saveNotice.SetActive(problem != null);
+        if (problem == null || saveNoticeText == null) return;
+        saveNoticeText.text = Lang.GetText(problem switch
+        {
+            Zentrik.Engine.Storage.StoreFault.DiskFull => TextId.SaveDiskFull,
+            Zentrik.Engine.Storage.StoreFault.ReadOnly => TextId.SaveReadOnly,
+            Zentrik.Engine.Storage.StoreFault.Busy => TextId.SaveBusy,
+            _ => TextId.SaveUnreachable,
+        });
+    }
 }
 
 /// <summary>Per frame on the main screen: the desktop keys, and the HUD counters written once a frame.</summary>
