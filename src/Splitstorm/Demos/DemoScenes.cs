@@ -13,6 +13,7 @@ public static class DemoScenes
     public const string BATTLE = PREFIX + "battle";
     public const string BOSS = PREFIX + "boss";
     public const string RELIVE = PREFIX + "relive";
+    public const string SAVES = PREFIX + "saves";
 
     public static void Register(World world)
     {
@@ -21,6 +22,7 @@ public static class DemoScenes
         world.Scenes.Register(WIDGETS, WidgetsDemo.Build);
         world.Scenes.Register(BOSS, BossDemo.Build);
         world.Scenes.Register(RELIVE, ReliveDemo.Build);
+        world.Scenes.Register(SAVES, SaveDemo.Build);
         // the real battle scene, filled with 500 enemies and 3000 bullets for the frame-rate goal
         world.Scenes.Register(BATTLE, scene =>
         {
