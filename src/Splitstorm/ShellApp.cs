@@ -10,6 +10,7 @@ using Zentrik.Engine.Platform;
 using Zentrik.Engine.Raylib;
 using Zentrik.Engine.Storage;
 using Zentrik.Scenes;
+using Zentrik.Settings;
 using Zentrik.Stage;
 
 namespace Splitstorm;
@@ -25,9 +26,6 @@ public static class ShellApp
     /// <summary>The game could not start: its tables are missing or broken (the window showed why).</summary>
     public const int EXIT_BOOT_FAILED = 3;
     const string APP = "splitstorm";
-    // frames are held to 60 a second where the display's vsync does not hold them (a timed or
-    // screenshot run then lasts as long as its frames say, and the CPU is spared)
-    const double MIN_FRAME_SECONDS = 1.0 / 60.0;
 
     public static int Run(IReadOnlyList<string> args, ShellEnvironment env)
     {
@@ -103,7 +101,10 @@ public static class ShellApp
                 return EXIT_FAILED;
             }
             world.Get<Zentrik.Engine.Audio.AudioSystem>().UseDevice(env.OpenAudio(log));
-            var host = new GameHost(world, backend) { minFrameSeconds = MIN_FRAME_SECONDS };
+            // frames are held to maxFps where the display's vsync does not hold them, so the CPU is spared
+            int fps = FrameCap.Fps(settings.MaxFps, backend.RefreshRate, timedRun: o.FrameLimit != null);
+            log.Info(fps > 0 ? $"frames held to {fps} a second at most" : "frames not held (maxFps 0)");
+            var host = new GameHost(world, backend) { minFrameSeconds = FrameCap.MinFrameSeconds(fps) };
             using (world.Enter()) world.Scenes.LoadSceneNow(scene);
 
             var shot = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zentrik.Engine.Logging;
 using Zentrik.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -9,7 +10,9 @@ namespace Zentrik.Engine.Raylib;
 public sealed partial class RaylibBackend
 {
     const float MONITOR_FILL = 0.9f;
-    const int MIN_WIDTH = 135, MIN_HEIGHT = 240;
+    const int MIN_WIDTH = WindowFit.MIN_WIDTH, MIN_HEIGHT = WindowFit.MIN_HEIGHT;
+
+    public int RefreshRate => open ? RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()) : 0;
 
     void OpenWindow()
     {
@@ -21,12 +24,15 @@ public sealed partial class RaylibBackend
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         var design = Camera.DESIGN_SIZE;
-        var (w, h) = Options.Size ?? ((int)design.X, (int)design.Y);
-        RL.InitWindow(Math.Max(MIN_WIDTH, w), Math.Max(MIN_HEIGHT, h), Options.Title);
+        // the monitor is known only once the window library is up: the window opens within sizes any
+        // display takes, and what was asked is fitted to its monitor before it is shown
+        var opened = WindowFit.Clamp(Options.Size ?? ((int)design.X, (int)design.Y), (0, 0));
+        RL.InitWindow(opened.width, opened.height, Options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; the log has the reason.");
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
-        if (Options.Size == null) FitToMonitor(design);
+        if (Options.Size is { } asked) FitAsked(asked, opened, Options.Log);
+        else FitToMonitor(design);
         if (!Options.Hidden) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (Options.Fullscreen) ToggleFullscreen();
     }
@@ -59,8 +65,31 @@ public sealed partial class RaylibBackend
         int w = Math.Max(MIN_WIDTH, (int)MathF.Round(design.X * scale));
         int h = Math.Max(MIN_HEIGHT, (int)MathF.Round(design.Y * scale));
         RL.SetWindowSize(w, h);
+        Centre(monitor, w, h);
+    }
+
+    /// <summary>The asked size, within the monitor's; a size cut down is logged.</summary>
+    static void FitAsked((int width, int height) asked, (int width, int height) opened, ILog log)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        var fit = WindowFit.Clamp(asked, (mw, mh));
+        if (fit != asked)
+        {
+            var why = fit.width < asked.width || fit.height < asked.height
+                ? (mw > 0 && mh > 0 ? $"larger than the monitor ({mw}x{mh})" : $"larger than {WindowFit.UNKNOWN_MONITOR_MAX} a side (the monitor reports no size)")
+                : $"smaller than {MIN_WIDTH}x{MIN_HEIGHT}";
+            log.Warn($"window: {asked.width}x{asked.height} is {why}; opened at {fit.width}x{fit.height}");
+        }
+        if (fit == opened) return;
+        RL.SetWindowSize(fit.width, fit.height);
+        if (mw > 0 && mh > 0) Centre(monitor, fit.width, fit.height);
+    }
+
+    static void Centre(int monitor, int w, int h)
+    {
         var origin = RL.GetMonitorPosition(monitor);
-        RL.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        RL.SetWindowPosition((int)origin.X + (RL.GetMonitorWidth(monitor) - w) / 2, (int)origin.Y + (RL.GetMonitorHeight(monitor) - h) / 2);
     }
 
     /// <summary>Borderless fullscreen on the current monitor, or back to the window.</summary>

@@ -6,7 +6,7 @@ namespace Zentrik.Engine.Raylib;
 public sealed class RaylibOptions
 {
     public string Title { get; init; } = "Splitstorm";
-    /// <summary>Window size in screen pixels; null picks 540×960 scaled to 90 % of the monitor height.</summary>
+    /// <summary>Window size in screen pixels, kept within the monitor; null picks 540×960 scaled to 90 % of the monitor height.</summary>
     public (int width, int height)? Size { get; init; }
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;

@@ -18,4 +18,6 @@ public interface IPlatformBackend : IDisposable
     void Render(DrawList list);
     /// <summary>Saves what the last frame showed as a PNG; false when it could not.</summary>
     bool SaveScreenshot(string path);
+    /// <summary>The refresh rate of the monitor the window is on, in hertz; 0 when unknown or when there is none.</summary>
+    int RefreshRate => 0;
 }

@@ -292,6 +292,18 @@ public sealed class RaylibBackendTests : IDisposable
     });
 
     [WindowFact]
+    public void A_window_larger_than_the_monitor_opens_at_the_monitor_size_and_says_so_once() => WindowThread.Run(() =>
+    {
+        using var backend = OpenWindow(new RaylibOptions { Size = (100000, 100000), Hidden = true, VSync = false, Log = log });
+        int monitor = RL.GetCurrentMonitor();
+        var fit = WindowFit.Clamp((100000, 100000), (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor)));
+
+        Assert.True(fit.width < 100000 && fit.height < 100000);
+        Assert.Equal(fit, (RL.GetScreenWidth(), RL.GetScreenHeight()));
+        Assert.Contains("100000x100000", Assert.Single(log.Lines, l => l.level == LogLevel.Warning && l.message.StartsWith("window: ")).message);
+    });
+
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_softly() => WindowThread.Run(() =>
     {
         var (backend, _, list) = Open();

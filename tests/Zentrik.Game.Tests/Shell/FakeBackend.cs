@@ -3,6 +3,7 @@ using Zentrik.Engine.Hosting;
 using Zentrik.Engine.Input;
 using Zentrik.Engine.Rendering;
 using Zentrik.Engine.Storage;
+using Zentrik.Settings;
 
 namespace Zentrik.Game.Tests.Shell;
 
@@ -20,8 +21,11 @@ sealed class FakeBackend : IPlatformBackend
     public UserSettings? settings;
     public AppPaths? paths;
 
+    public int refreshRate;
+
     public bool ShouldClose => false;
     public int LastDrawCalls => 1;
+    public int RefreshRate => refreshRate;
 
     public void Attach(World w) => world = w;
     public void PollInput(InputState input) { }

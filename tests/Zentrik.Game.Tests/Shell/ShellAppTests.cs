@@ -76,6 +76,22 @@ public sealed class ShellAppTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, "frames held to 60 a second")]         // a counted run does not follow the monitor's 75
+    [InlineData("{ \"maxFps\": 0 }", "frames not held")]
+    [InlineData("{ \"maxFps\": 30 }", "frames held to 30 a second")]
+    public void Max_fps_in_the_settings_sets_the_frame_cap(string? settings, string logged)
+    {
+        backend.refreshRate = 75;
+        if (settings != null)
+        {
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllText(Path.Combine(DataDir, "settings.json"), settings);
+        }
+        Assert.Equal(0, Run("--frames", "1"));
+        Assert.Contains(logged, LogText());
+    }
+
+    [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
     public void Screenshot_renders_the_default_frames_and_reports_failure(bool works, int exitCode)

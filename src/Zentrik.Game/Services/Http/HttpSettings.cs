@@ -1,5 +1,5 @@
 using Zentrik.Engine;
-using Zentrik.Engine.Storage;
+using Zentrik.Settings;
 
 namespace Zentrik.Services.Http;
 

@@ -1,5 +1,5 @@
 using Zentrik.Engine.Hosting;
-using Zentrik.Engine.Storage;
+using Zentrik.Settings;
 using Zentrik.Services.Http;
 
 namespace Zentrik.Game.Tests.Services.Http;
