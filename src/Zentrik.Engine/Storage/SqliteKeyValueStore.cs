@@ -137,7 +137,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (result != "ok") throw new KeyValueStoreException(FilePath, $"The save file '{FilePath}' is damaged: {result}", fault: StoreFault.Damaged);
         }
         Exec("CREATE TABLE IF NOT EXISTS kv (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID");
-        Exec($"PRAGMA user_version = {SCHEMA_VERSION}");
+        // written only when it differs: opening a good save must write nothing (a full disk takes no write)
+        using var version = connection.CreateCommand();
+        version.CommandText = "PRAGMA user_version";
+        if (Convert.ToInt64(version.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != SCHEMA_VERSION)
+            Exec($"PRAGMA user_version = {SCHEMA_VERSION}");
     }
 
     void Exec(string sql)

@@ -88,6 +88,15 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void Opening_and_closing_a_good_save_writes_nothing_to_it()
+    {
+        Seed(Db, 20);
+        var before = Hash(Db);
+        using (var store = SaveStore.Open(Db, log)) Assert.Equal(9, store.GetInt("level"));
+        Assert.Equal(before, Hash(Db));
+    }
+
+    [Fact]
     public void A_folder_where_the_save_should_be_is_out_of_reach_not_damaged()
     {
         Directory.CreateDirectory(Db);
