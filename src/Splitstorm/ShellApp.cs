@@ -26,6 +26,8 @@ public static class ShellApp
     /// <summary>The game could not start: its tables are missing or broken (the window showed why).</summary>
     public const int EXIT_BOOT_FAILED = 3;
     const string APP = "splitstorm";
+    /// <summary>Real seconds a counted run waits for the boot's verdict before it counts anyway.</summary>
+    public const double BOOT_WAIT_SECONDS = 20.0;
 
     public static int Run(IReadOnlyList<string> args, ShellEnvironment env)
     {
@@ -85,21 +87,22 @@ public static class ShellApp
                 env.Error.WriteLine(usage);
                 return CliResult.EXIT_USAGE;
             }
-            if (!env.CanOpenWindow())
+            if (env.WindowProblem() is { } noWindow)
             {
-                env.Error.WriteLine($"{APP}: no display to open the game window on (neither DISPLAY nor WAYLAND_DISPLAY is set). " +
+                env.Error.WriteLine($"{APP}: no display to open the game window on ({noWindow}). " +
                                     "Start it from a desktop session, or under xvfb-run for screenshots.");
                 return EXIT_FAILED;
             }
 
-            world.Set<IKeyValueStore>(OpenSave(paths.SaveFile, log));
-
+            // the save opens while the window does: SQLite's first use costs tens of milliseconds of start-up
+            var save = Task.Run(() => OpenSave(paths.SaveFile, log));
             try { backend = env.CreateBackend(WindowOptions(o, settings, log)); }
             catch (Exception e)
             {
                 log.Error("could not open the game window: " + e.Message, e);
                 return EXIT_FAILED;
             }
+            finally { world.Set<IKeyValueStore>(save.GetAwaiter().GetResult()); }
             world.Get<Zentrik.Engine.Audio.AudioSystem>().UseDevice(env.OpenAudio(log));
             // frames are held to maxFps where the display's vsync does not hold them, so the CPU is spared
             int fps = FrameCap.Fps(settings.MaxFps, backend.RefreshRate, timedRun: o.FrameLimit != null);
@@ -110,12 +113,25 @@ public static class ShellApp
             var shot = o.ScreenshotPath == null ? null : Path.GetFullPath(o.ScreenshotPath);
             if (shot != null) Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
             bool saved;
+            // a counted run counts from the boot's verdict: before it a screenshot shows the splash and a broken table passes
+            bool bootExpected = o.Demo == null;
+            if (o.FrameLimit != null)
+            {
+                host.countFromWhen = () => BootDecided(world, bootExpected);
+                host.countFromLimitSeconds = BOOT_WAIT_SECONDS;
+            }
             using (var stop = new StopSignal()) saved = host.Run(o.FrameLimit, shot, stop.Requested);
             log.Info("ran " + host.Stats.Report());
             if (o.Stats) env.Out.WriteLine(host.Stats.Report());
             if (world.TryGet<Zentrik.Stage.BootStatus>(out var boot) && boot.Failed)
             {
                 env.Error.WriteLine("splitstorm: the game could not start: " + boot.failure);
+                if (shot != null && !saved) log.Error($"could not save the screenshot to {shot}");
+                return EXIT_BOOT_FAILED;
+            }
+            if (host.CountStartTimedOut && !BootDecided(world, bootExpected))
+            {
+                env.Error.WriteLine($"{APP}: the game had not finished starting after {BOOT_WAIT_SECONDS:0} s");
                 if (shot != null && !saved) log.Error($"could not save the screenshot to {shot}");
                 return EXIT_BOOT_FAILED;
             }
@@ -148,6 +164,13 @@ public static class ShellApp
         }
         log.Info($"language {world.System.systemLanguage}");
     }
+
+    /// <summary>
+    /// Whether the boot has its verdict (ready, or stopped on a fault). The game's own scenes always come to a
+    /// boot, the splash only after its logo; a demo only when it builds the stage.
+    /// </summary>
+    internal static bool BootDecided(World world, bool bootExpected) =>
+        world.TryGet<BootStatus>(out var boot) ? boot.inited || boot.Failed : !bootExpected;
 
     /// <summary>The scene to open, or null with a usage message when "--demo" names no demo.</summary>
     internal static string? StartScene(World world, RunOptions o, out string usage)

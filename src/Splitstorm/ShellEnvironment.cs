@@ -13,7 +13,8 @@ public sealed class ShellEnvironment
     public required Func<string, string?> GetEnv { get; init; }
     /// <summary>The folder of the executable; the content folder sits beside it.</summary>
     public required string AppBaseDir { get; init; }
-    public Func<bool> CanOpenWindow { get; init; } = static () => RaylibBackend.CanOpenWindow;
+    /// <summary>Why no game window can open here (no display set, or its X server gone); null when one can.</summary>
+    public Func<string?> WindowProblem { get; init; } = static () => DisplayProbe.Problem();
     public Func<RaylibOptions, IPlatformBackend> CreateBackend { get; init; } = static o => new RaylibBackend(o);
     /// <summary>The sound output; silent (with one log line) on a machine without a sound card.</summary>
     public Func<ILog, IAudioDevice> OpenAudio { get; init; } = static log => RaylibAudioDevice.Open(log);

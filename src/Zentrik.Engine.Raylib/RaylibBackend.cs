@@ -31,7 +31,14 @@ public sealed partial class RaylibBackend : IPlatformBackend
     {
         Options = options;
         if (openBackend != null) throw new InvalidOperationException("A window is already open; the window library allows one per process.");
-        OpenWindow();
+        // fontconfig answers from processes of its own and the main faces come from disk: both while the window opens
+        var located = Task.Run(() => LocateFonts(options.Log));
+        try { OpenWindow(); }
+        catch
+        {
+            located.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
         open = true;
         openBackend = this;
         try
@@ -39,7 +46,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
             atlas.Init();
             shapes = new ShapeCache(atlas);
             sprites = new SpriteCache(atlas);
-            fonts = CreateFonts(atlas, options.Log);
+            fonts = CreateFonts(atlas, located.GetAwaiter().GetResult(), options.Log);
             text = new TextDrawer(fonts);
         }
         catch
@@ -58,24 +65,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
     /// <summary>Text metrics of the backend's fonts (also set on the world by <see cref="Attach"/>).</summary>
     public ITextMeasurer TextMeasurer => fonts;
 
-    /// <summary>True when a window could be opened here (a display is present).</summary>
-    public static bool CanOpenWindow
-    {
-        get
-        {
-            if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            if (string.IsNullOrEmpty(display)) return false;
-            // a local display ":N" is only there while its server's socket is
-            if (display[0] != ':') return true;
-            var number = display.AsSpan(1);
-            int dot = number.IndexOf('.');
-            if (dot >= 0) number = number[..dot];
-            var sockets = Path.Combine(Path.GetTempPath(), ".X11-unix");
-            return !Directory.Exists(sockets) || File.Exists(Path.Combine(sockets, "X" + number.ToString()));
-        }
-    }
+    /// <summary>True when a window could be opened here (a display is present); <see cref="DisplayProbe"/> says why not.</summary>
+    public static bool CanOpenWindow => DisplayProbe.Problem() == null;
 
     public void Attach(World world)
     {
@@ -92,18 +83,40 @@ public sealed partial class RaylibBackend : IPlatformBackend
         RL.BeginDrawing();
         DrawFrame(list);
         RL.EndDrawing();
+        // start-up is measured to this line (launch to a drawn frame)
+        if (lastList == null) Options.Log.Write(Logging.LogLevel.Info, "first frame drawn");
         lastList = list;
     }
 
-    static FontBook CreateFonts(Atlas atlas, Logging.ILog log)
+    sealed record LocatedFonts(TrueTypeFace? regular, TrueTypeFace? bold, TrueTypeFace[] cjk, string[] covered) : IDisposable
     {
-        var builtin = new BuiltinFace();
+        public void Dispose()
+        {
+            regular?.Dispose();
+            bold?.Dispose();
+            foreach (var f in cjk) f.Dispose();
+        }
+    }
+
+    /// <summary>Finds the faces and reads the main ones (no window needed); the CJK faces stay unread until a codepoint needs them.</summary>
+    static LocatedFonts LocateFonts(Logging.ILog log)
+    {
         string? regularPath = FontLocator.Regular(), boldPath = FontLocator.Bold() ?? regularPath;
-        FontFace? regular = regularPath != null ? new TrueTypeFace(regularPath, log) : null;
-        FontFace? bold = boldPath == regularPath ? regular : boldPath != null ? new TrueTypeFace(boldPath, log) : null;
+        var regular = regularPath != null ? new TrueTypeFace(regularPath, log) : null;
+        var bold = boldPath == regularPath ? regular : boldPath != null ? new TrueTypeFace(boldPath, log) : null;
         // shared by both styles: each file is read once, and only when a codepoint first reaches it
         var (cjkPaths, covered) = FontLocator.LocateCjk();
-        FontFace[] cjk = cjkPaths.Select(path => (FontFace)new TrueTypeFace(path, log)).ToArray();
+        var cjk = cjkPaths.Select(path => new TrueTypeFace(path, log)).ToArray();
+        regular?.Prefetch();
+        bold?.Prefetch();
+        return new LocatedFonts(regular, bold, cjk, covered);
+    }
+
+    static FontBook CreateFonts(Atlas atlas, LocatedFonts located, Logging.ILog log)
+    {
+        var builtin = new BuiltinFace();
+        var (regular, bold, cjkFaces, covered) = located;
+        FontFace[] cjk = cjkFaces;
         if (regular == null) log.Write(Logging.LogLevel.Warning, "no TrueType font found through fontconfig; using the built-in bitmap font");
         var uncovered = FontLocator.CJK_LANGUAGES.Except(covered).ToArray();
         if (uncovered.Length > 0) log.Write(Logging.LogLevel.Warning, $"no font for {string.Join(", ", uncovered)} found through fontconfig; its letters may draw as '{(char)FontBook.REPLACEMENT}'");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrik.Engine.Rendering;
+using static Zentrik.Engine.Rendering.TexturePaint;
 
 namespace Splitstorm.Demos;
 
@@ -24,7 +25,7 @@ public static class BlobArt
             {
                 var p = new Vector2(x + 0.5f - half, y + 0.5f - half);
                 float dist = p.Length();
-                float cover = Math.Clamp(radius - dist + 0.5f, 0f, 1f);
+                float cover = Coverage(dist - radius);
                 // drop shadow: a blurred disc nudged down-right, black so the tint leaves it dark
                 float sd = (p - new Vector2(0.05f, 0.09f) * radius).Length();
                 float shadow = 0.45f * (1f - SmoothStep(radius * 0.82f, radius * 1.1f, sd));
@@ -41,10 +42,11 @@ public static class BlobArt
                     v += 0.18f * SmoothStep(0.55f, 0.95f, r) * MathF.Max(0f, Vector2.Dot(n2, new Vector2(0.6f, 0.8f))); // bounce light
                     v = Math.Clamp(v, 0f, 1f);
                 }
-                // body over shadow, straight alpha
-                float a = cover + shadow * (1f - cover);
-                float grey = a > 0f ? v * cover / a : 0f;
-                tex.SetPixel(x, y, Color.FromFloats(grey, grey, grey, a));
+                // body over its black shadow, straight alpha
+                var c = Vector3.Zero;
+                float a = shadow;
+                Over(ref c, ref a, new Vector3(v), cover);
+                tex.SetPixel(x, y, Straight(c, a));
             }
         }
         return tex;
@@ -68,7 +70,7 @@ public static class BlobArt
             {
                 var uv = new Vector2((x + 0.5f) / size * 2f - 1f, (y + 0.5f) / size * 2f - 1f);
                 var p = GLOSS_CENTER + uv * span;                  // in disc radii
-                float inside = Math.Clamp((1f - p.Length()) * size + 0.5f, 0f, 1f);
+                float inside = Coverage((p.Length() - 1f) * size);
                 // a tilted ellipse for the spot
                 var q = p - new Vector2(-0.32f, -0.4f);
                 var qr = new Vector2(q.X * 0.8f + q.Y * 0.6f, -q.X * 0.6f + q.Y * 0.8f) / new Vector2(0.42f, 0.26f);
@@ -102,11 +104,5 @@ public static class BlobArt
             }
         }
         return tex;
-    }
-
-    static float SmoothStep(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 }

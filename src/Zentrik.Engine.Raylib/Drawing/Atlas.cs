@@ -6,12 +6,13 @@ namespace Zentrik.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Large RGBA pages that baked shapes, small sprites and glyphs share, so most of a frame draws from
-/// one texture in one batch. Pixels are premultiplied (transparent borders then filter without dark
+/// one texture in one batch. A page is 2048² (16 MB, held in system memory by a software rasteriser):
+/// a whole run of the game fills a quarter of one, and a 4096² page cost 64 MB for that. Pixels are premultiplied (transparent borders then filter without dark
 /// fringes); every region gets a one-pixel transparent border so bilinear sampling never bleeds.
 /// </summary>
 internal sealed class Atlas : IDisposable
 {
-    public const int PAGE_SIZE = 4096;
+    public const int PAGE_SIZE = 2048;
     const int BORDER = 1;
 
     readonly List<(uint texture, ShelfPacker packer)> pages = new();

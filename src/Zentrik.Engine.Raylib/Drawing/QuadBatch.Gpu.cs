@@ -7,8 +7,11 @@ namespace Zentrik.Engine.Raylib.Drawing;
 // the GL side: a few vertex buffers used in turn, one shared index buffer, our shader (or the default)
 internal sealed unsafe partial class QuadBatch
 {
-    /// <summary>Buffers used in turn, so filling one never waits for the GPU to finish reading the last.</summary>
-    const int RING = 8;
+    /// <summary>
+    /// Buffers used in turn, so filling one never waits for the GPU to finish reading the last. A frame
+    /// is a draw call or two, so two are enough; each holds a full batch (1.5 MB), and eight cost 12 MB.
+    /// </summary>
+    const int RING = 2;
     const int VERTEX_BYTES = 24;
 
     readonly uint[] vaos = new uint[RING];

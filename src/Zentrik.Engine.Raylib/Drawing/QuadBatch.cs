@@ -10,7 +10,9 @@ namespace Zentrik.Engine.Raylib.Drawing;
 /// Textured quads in framebuffer pixels, written into our own vertex array and sent to the GPU one
 /// draw call per run of one texture, blend and scissor. Going around rlgl's per-vertex calls matters:
 /// a frame holds thousands of quads, and each native call costs more than the vertex itself.
-/// Everything is premultiplied alpha, so additive is plain (one, one).
+/// Everything is premultiplied alpha, so an additive quad is one whose colour has zero alpha: the
+/// alpha blend then adds its colour and keeps what is beneath, and alpha and additive quads share a
+/// draw call. Only two-tone quads need the GL blend switched to (one, one) for additive.
 /// </summary>
 internal sealed unsafe partial class QuadBatch : IDisposable
 {
@@ -21,6 +23,8 @@ internal sealed unsafe partial class QuadBatch : IDisposable
     int quads;
     uint texture;
     BlendMode blend;
+    /// <summary>The GL blend state, which only additive two-tone quads change from the alpha blend.</summary>
+    BlendMode glBlend;
     bool scissorOn;
     int scissorX, scissorY, scissorW, scissorH;
     int framebufferHeight;
@@ -43,7 +47,7 @@ internal sealed unsafe partial class QuadBatch : IDisposable
             0, 0, 0, 1f);
         Rlgl.DisableBackfaceCulling(); // polygons come in either winding
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
-        blend = BlendMode.Alpha;
+        blend = glBlend = BlendMode.Alpha;
         texture = 0;
         quads = 0;
         scissorOn = false;
@@ -60,12 +64,25 @@ internal sealed unsafe partial class QuadBatch : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void SetBlend(BlendMode mode)
+    /// <summary>The blend of the quads that follow; no flush, as plain quads draw either way under the alpha blend.</summary>
+    public void SetBlend(BlendMode mode) => blend = mode;
+
+    void UseGlBlend(BlendMode mode)
     {
-        if (mode == blend) return;
+        if (mode == glBlend) return;
         Flush();
-        blend = mode;
+        glBlend = mode;
         Rlgl.SetBlendMode(mode == BlendMode.Additive ? Raylib_cs.BlendMode.AddColors : Raylib_cs.BlendMode.AlphaPremultiply);
+    }
+
+    /// <summary>The packed colour of a plain quad: zero alpha adds it under the alpha blend (and under (one, one) alike).</summary>
+    uint PlainColor(Color premultiplied)
+    {
+        uint c = Pack(premultiplied);
+        if (blend == BlendMode.Additive) return c & 0x00FF_FFFFu;
+        // an alpha quad needs the alpha blend back after an additive two-tone one
+        if (glBlend != BlendMode.Alpha) UseGlBlend(BlendMode.Alpha);
+        return c;
     }
 
     /// <summary>Clips to a rectangle in framebuffer pixels (y down).</summary>
@@ -82,8 +99,9 @@ internal sealed unsafe partial class QuadBatch : IDisposable
     /// <summary>An axis-aligned quad.</summary>
     public void Rect(in AtlasRegion r, float x0, float y0, float x1, float y1, Color premultiplied)
     {
+        uint c = PlainColor(premultiplied);
         ref var v = ref Next(r.texture);
-        Write4(ref v, x0, y0, x0, y1, x1, y1, x1, y0, r, Pack(premultiplied), 0);
+        Write4(ref v, x0, y0, x0, y1, x1, y1, x1, y0, r, c, 0);
     }
 
     /// <summary>
@@ -93,6 +111,8 @@ internal sealed unsafe partial class QuadBatch : IDisposable
     /// </summary>
     public void TwoTone(in AtlasRegion r, float x0, float y0, float x1, float y1, Color fill, Color outline)
     {
+        // the outline shows through the fill's alpha, so additive here needs the GL blend itself
+        UseGlBlend(blend);
         ref var v = ref Next(r.texture);
         uint o = Pack(outline);
         Write4(ref v, x0, y0, x0, y1, x1, y1, x1, y0, r, Pack(fill), o == 0 ? 0x0100_0000u : o);
@@ -115,8 +135,9 @@ internal sealed unsafe partial class QuadBatch : IDisposable
     /// <summary>One quad, corners top-left, bottom-left, bottom-right, top-right of the region.</summary>
     public void Quad(in AtlasRegion r, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Color premultiplied)
     {
+        uint c = PlainColor(premultiplied);
         ref var v = ref Next(r.texture);
-        Write4(ref v, tl.X, tl.Y, bl.X, bl.Y, br.X, br.Y, tr.X, tr.Y, r, Pack(premultiplied), 0);
+        Write4(ref v, tl.X, tl.Y, bl.X, bl.Y, br.X, br.Y, tr.X, tr.Y, r, c, 0);
     }
 
     /// <summary>A solid triangle as a quad with its last corner doubled, so it joins the same batch.</summary>

@@ -5,10 +5,15 @@ namespace Zentrik.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Rasterises procedural shapes on the CPU: white, premultiplied, anti-aliased from a signed distance
-/// per pixel. Baked once per shape and size bucket; the draw colour tints them.
+/// per pixel. Baked once per shape and size bucket; the draw colour tints them. Big bakes split their
+/// rows across threads: the first frames bake dozens of shapes, and each pixel is its own.
 /// </summary>
-internal static class ShapeBaker
+internal static unsafe class ShapeBaker
 {
+    /// <summary>Pixels from which a bake is split across threads; below it the hand-off costs more than it saves.</summary>
+    const int PARALLEL_PIXELS = 64 * 64;
+    const int ROWS_PER_TASK = 16;
+    const int MAX_SIDES = 64;
     public const int MIN_BUCKET = 16;
     public const int MAX_BUCKET = 256;
     public const int BUCKET_COUNT = 5; // 16, 32, 64, 128, 256
@@ -47,10 +52,38 @@ internal static class ShapeBaker
 
     public static void Bake(in ShapeKey key, int w, int h, Span<Color> dst)
     {
+        if (dst.Length < w * h) throw new ArgumentException("the buffer is smaller than the bake", nameof(dst));
+        // a polygon's edge normals, once a bake rather than once a pixel (the same values either way)
+        int sides = key.kind is ShapeKind.Polygon or ShapeKind.PolygonOutline ? Math.Max(3, key.sides) : 0;
+        Span<Vector2> normals = sides <= MAX_SIDES ? stackalloc Vector2[sides] : new Vector2[sides];
+        float step = MathF.Tau / Math.Max(3, sides);
+        for (int k = 0; k < sides; k++)
+        {
+            float a = -MathF.PI * 0.5f + (k + 0.5f) * step;
+            normals[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        var shape = key;
+        fixed (Color* p = dst)
+        fixed (Vector2* n = normals)
+        {
+            if (w * h < PARALLEL_PIXELS)
+            {
+                BakeRows(shape, w, h, 0, h, p, n, sides);
+                return;
+            }
+            var (pixels, edges) = ((nint)p, (nint)n);
+            Parallel.For(0, (h + ROWS_PER_TASK - 1) / ROWS_PER_TASK, chunk =>
+                BakeRows(shape, w, h, chunk * ROWS_PER_TASK, Math.Min(h, (chunk + 1) * ROWS_PER_TASK), (Color*)pixels, (Vector2*)edges, sides));
+        }
+    }
+
+    static void BakeRows(in ShapeKey key, int w, int h, int y0, int y1, Color* dst, Vector2* normals, int sides)
+    {
         float hx = w * 0.5f - 1f, hy = h * 0.5f - 1f; // one pixel of margin for the anti-aliased edge
         float r = MathF.Min(hx, hy);
         float aa = MathF.Max(1f, key.softness * r);
-        for (int y = 0; y < h; y++)
+        var edges = new ReadOnlySpan<Vector2>(normals, sides);
+        for (int y = y0; y < y1; y++)
         {
             for (int x = 0; x < w; x++)
             {
@@ -70,7 +103,7 @@ internal static class ShapeBaker
                 }
                 else
                 {
-                    float d = Distance(key, p, hx, hy, r);
+                    float d = Distance(key, p, hx, hy, r, edges);
                     v = (byte)MathF.Round(Math.Clamp(0.5f - d / aa, 0f, 1f) * 255f);
                 }
                 dst[y * w + x] = new Color(v, v, v, v);
@@ -79,7 +112,7 @@ internal static class ShapeBaker
     }
 
     /// <summary>Signed distance in pixels from <paramref name="p"/> (relative to the centre) to the shape's edge, negative inside.</summary>
-    static float Distance(in ShapeKey key, Vector2 p, float hx, float hy, float r)
+    static float Distance(in ShapeKey key, Vector2 p, float hx, float hy, float r, ReadOnlySpan<Vector2> normals)
     {
         switch (key.kind)
         {
@@ -100,10 +133,10 @@ internal static class ShapeBaker
                 return MathF.Max(d, -(d + t));
             }
             case ShapeKind.Polygon:
-                return RegularPolygon(p, Math.Max(3, key.sides), r);
+                return RegularPolygon(p, normals, r);
             case ShapeKind.PolygonOutline:
             {
-                float d = RegularPolygon(p, Math.Max(3, key.sides), r);
+                float d = RegularPolygon(p, normals, r);
                 float t = MathF.Max(1f, key.thickness * r);
                 return MathF.Max(d, -(d + t));
             }
@@ -120,17 +153,13 @@ internal static class ShapeBaker
         return outside + MathF.Min(MathF.Max(qx, qy), 0f) - rc;
     }
 
-    /// <summary>Corners on a circle of radius <paramref name="r"/>, the first one straight up (screen y is down).</summary>
-    static float RegularPolygon(Vector2 p, int sides, float r)
+    /// <summary>Corners on a circle of radius <paramref name="r"/>, the first one straight up (screen y is down); one normal a side.</summary>
+    static float RegularPolygon(Vector2 p, ReadOnlySpan<Vector2> normals, float r)
     {
-        float step = MathF.Tau / sides;
+        float step = MathF.Tau / normals.Length;
         float apothem = r * MathF.Cos(step * 0.5f);
         float d = float.MinValue;
-        for (int k = 0; k < sides; k++)
-        {
-            float a = -MathF.PI * 0.5f + (k + 0.5f) * step;
-            d = MathF.Max(d, p.X * MathF.Cos(a) + p.Y * MathF.Sin(a) - apothem);
-        }
+        foreach (var n in normals) d = MathF.Max(d, p.X * n.X + p.Y * n.Y - apothem);
         return d;
     }
 }

@@ -5,17 +5,18 @@ using EngineTexture = Zentrik.Engine.Rendering.Texture2D;
 namespace Zentrik.Engine.Raylib.Drawing;
 
 /// <summary>
-/// GPU copies of the engine's run-time textures. Small ones (up to 256 px a side) live in the atlas so
+/// GPU copies of the engine's run-time textures. Small ones (up to 512 px a side) live in the atlas so
 /// they batch with shapes and text; bigger ones get a texture of their own. A changed
 /// <see cref="EngineTexture.version"/> uploads the pixels again.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
-    public const int ATLAS_MAX_SIDE = 256;
+    public const int ATLAS_MAX_SIDE = 512;
 
     readonly Atlas atlas;
     readonly Dictionary<int, Entry> entries = new();
-    Color[] scratch = new Color[ATLAS_MAX_SIDE * ATLAS_MAX_SIDE];
+    // grown to the largest texture met, not to the largest the atlas takes (1 MB)
+    Color[] scratch = new Color[64 * 64];
     EngineTexture? lastTexture;
     AtlasRegion lastRegion;
     int lastVersion;

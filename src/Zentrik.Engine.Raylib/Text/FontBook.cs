@@ -39,8 +39,9 @@ internal sealed partial class FontBook : ITextMeasurer, IDisposable
         this.log = log;
         styles = new[] { new StyleFonts(regular), new StyleFonts(bold) };
         faces = regular.Concat(bold).Distinct().ToArray();
-        for (int cp = 32; cp < 256; cp++)
-            if (cp < 127 || cp >= 160) scratchCodepoints.Add(cp);
+        // ASCII only: every size in use bakes every known codepoint, and the rest of Latin-1 (rare in the
+        // game's texts) doubled that work and atlas space; what a text needs beyond it is resolved as it comes
+        for (int cp = 32; cp < 127; cp++) scratchCodepoints.Add(cp);
         foreach (var s in styles) Resolve(s, scratchCodepoints);
         scratchCodepoints.Clear();
     }

@@ -25,24 +25,48 @@ public sealed class GameHost
     public double minFrameSeconds;
 
     /// <summary>
-    /// Runs until the window closes, or for <paramref name="maxFrames"/> frames when given; then saves a
-    /// screenshot when <paramref name="screenshotPath"/> is set. Returns false when the screenshot failed.
+    /// When set, frames count towards the run's limit (and its stats) only from the frame after which this
+    /// holds: a start-up that must be over before a counted run or a screenshot means anything. Null counts
+    /// from the first frame.
+    /// </summary>
+    public Func<bool>? countFromWhen;
+
+    /// <summary>Real seconds after which frames count even though <see cref="countFromWhen"/> never held, so a hung start still ends.</summary>
+    public double countFromLimitSeconds = 20.0;
+
+    /// <summary>The last run began counting only because <see cref="countFromLimitSeconds"/> ran out.</summary>
+    public bool CountStartTimedOut { get; private set; }
+
+    /// <summary>
+    /// Runs until the window closes, or for <paramref name="maxFrames"/> counted frames when given; then saves
+    /// a screenshot when <paramref name="screenshotPath"/> is set. Returns false when the screenshot failed.
     /// </summary>
     public bool Run(int? maxFrames = null, string? screenshotPath = null, Func<bool>? stopWhen = null)
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        int frame = 0;
-        while (!backend.ShouldClose && (maxFrames == null || frame < maxFrames) && !(stopWhen?.Invoke() ?? false))
+        int rendered = 0, counted = 0;
+        bool counting = countFromWhen == null;
+        CountStartTimedOut = false;
+        while (!backend.ShouldClose && (maxFrames == null || counted < maxFrames) && !(stopWhen?.Invoke() ?? false))
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = frame == 0 ? 1f / 60f : (float)(now - last);
+            if (!counting)
+            {
+                if (countFromWhen!()) counting = true;
+                else if (now >= countFromLimitSeconds) counting = CountStartTimedOut = true;
+            }
+            float dt = rendered == 0 ? 1f / 60f : (float)(now - last);
             last = now;
             FrameLoop.RunFrame(world, backend, dt);
             double after = clock.Elapsed.TotalSeconds;
-            // time spent on the frame itself, not the vsync wait that follows the swap
-            Stats.Record((float)((after - now) * 1000.0), backend.LastDrawCalls);
-            frame++;
+            rendered++;
+            if (counting)
+            {
+                // time spent on the frame itself, not the vsync wait that follows the swap
+                Stats.Record((float)((after - now) * 1000.0), backend.LastDrawCalls);
+                counted++;
+            }
             double left = minFrameSeconds - (clock.Elapsed.TotalSeconds - now);
             // whole milliseconds rounded up: a sleep cut down to the millisecond below ran frames short
             if (left > 0) Thread.Sleep((int)Math.Ceiling(left * 1000.0));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrik.Engine.Rendering;
+using static Zentrik.Engine.Rendering.TexturePaint;
 
 namespace Zentrik.Art;
 
@@ -58,7 +59,7 @@ public static class AircraftTextures
     // premultiplied layers, bottom to top: outer glow, hull, seams, outline, canopy, lights
     static Color Shade(Vector2 p, float d, float dHull)
     {
-        float cover = Math.Clamp(0.5f - d, 0f, 1f);
+        float cover = Coverage(d);
         float glow = 0.5f * MathF.Exp(-MathF.Max(d, 0f) / 3.2f) * (1f - cover);
         var c = GLOW * glow;
         float a = glow;
@@ -86,15 +87,7 @@ public static class AircraftTextures
         float nozzle = Disc(p, new Vector2(5, 142), 3.4f);
         Over(ref c, ref a, NOZZLE, nozzle);
 
-        if (a <= 0f) return Color.Clear;
-        var straight = c / a;
-        return Color.FromFloats(straight.X, straight.Y, straight.Z, a);
-    }
-
-    static void Over(ref Vector3 c, ref float a, Vector3 color, float alpha)
-    {
-        c = color * alpha + c * (1f - alpha);
-        a = alpha + a * (1f - alpha);
+        return Straight(c, a);
     }
 
     /// <summary>1 on a line at <paramref name="at"/> of half width <paramref name="half"/>, anti-aliased.</summary>
@@ -102,7 +95,7 @@ public static class AircraftTextures
 
     static float Step(float edge, float x) => x >= edge ? 1f : 0f;
 
-    static float Disc(Vector2 p, Vector2 c, float r) => Math.Clamp(r - Vector2.Distance(p, c) + 0.5f, 0f, 1f);
+    static float Disc(Vector2 p, Vector2 c, float r) => Coverage(Vector2.Distance(p, c) - r);
 
     static float Ellipse(Vector2 p, Vector2 c, Vector2 r) => ((p - c) / r).Length();
 
@@ -123,12 +116,5 @@ public static class AircraftTextures
         }
         float dist = MathF.Sqrt(best);
         return inside ? -dist : dist;
-    }
-
-    /// <summary>Smooth Hermite step from 0 at <paramref name="e0"/> to 1 at <paramref name="e1"/>.</summary>
-    public static float SmoothStep(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 }

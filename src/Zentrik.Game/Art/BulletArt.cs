@@ -76,13 +76,13 @@ public static class BulletArt
         {
             float t = (y + 0.5f) / CELL_H; // 0 at the head
             float along = t < 0.14f
-                ? AircraftTextures.SmoothStep(0.02f, 0.14f, t)
-                : 1f - 0.94f * AircraftTextures.SmoothStep(0.14f, 1f, t);
+                ? TexturePaint.SmoothStep(0.02f, 0.14f, t)
+                : 1f - 0.94f * TexturePaint.SmoothStep(0.14f, 1f, t);
             for (int x = 0; x < CELL_W; x++)
             {
                 float u = MathF.Abs((x + 0.5f) / CELL_W * 2f - 1f); // 0 on the centre line
-                float across = 1f - AircraftTextures.SmoothStep(0.1f, 1f, u);
-                float core = (1f - AircraftTextures.SmoothStep(0f, 0.38f, u)) * (1f - AircraftTextures.SmoothStep(0.1f, 0.7f, t));
+                float across = 1f - TexturePaint.SmoothStep(0.1f, 1f, u);
+                float core = (1f - TexturePaint.SmoothStep(0f, 0.38f, u)) * (1f - TexturePaint.SmoothStep(0.1f, 0.7f, t));
                 float a = Math.Clamp(along * across, 0f, 1f);
                 var c = Vector3.Lerp(edge, Vector3.One, Math.Clamp(core * 1.2f, 0f, 1f));
                 tex.SetPixel(x0 + x, y, Color.FromFloats(c.X, c.Y, c.Z, a));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrik.Engine.Rendering;
+using static Zentrik.Engine.Rendering.TexturePaint;
 
 namespace Zentrik.Art;
 
@@ -49,10 +50,10 @@ public static class EnemySkin
     // the body over its halo, straight alpha
     static Color Compose(Vector3 body, float cover, Vector3 glow, float glowAlpha)
     {
-        float a = cover + glowAlpha * (1f - cover);
-        if (a <= 0f) return Color.Clear;
-        var rgb = (body * cover + glow * (glowAlpha * (1f - cover))) / a;
-        return Color.FromFloats(rgb.X, rgb.Y, rgb.Z, a);
+        var c = glow * glowAlpha;
+        float a = glowAlpha;
+        Over(ref c, ref a, body, cover);
+        return Straight(c, a);
     }
 
     static Vector3 ToVec(Color c) => new(c.r / 255f, c.g / 255f, c.b / 255f);
@@ -81,7 +82,7 @@ public static class EnemySkin
                     int i = y * CELL + x;
                     float u = (x - c) / radius, v = (c - y) / radius; // v up
                     float d = MathF.Sqrt(u * u + v * v);
-                    s.cover[i] = Math.Clamp((1f - d) * radius + 0.5f, 0f, 1f);
+                    s.cover[i] = Coverage((d - 1f) * radius);
                     if (d >= 1f)
                     {
                         float t = Math.Clamp((d - 1f) / (haloEnd - 1f), 0f, 1f);
@@ -115,12 +116,6 @@ public static class EnemySkin
             float a = (du * cs + dv * sn) / rx, b = (-du * sn + dv * cs) / ry;
             float e = MathF.Sqrt(a * a + b * b);
             return 0.5f * (1f - SmoothStep(0.55f, 1f, e));
-        }
-
-        static float SmoothStep(float e0, float e1, float x)
-        {
-            float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
-            return t * t * (3f - 2f * t);
         }
     }
 }

@@ -1,7 +1,7 @@
 namespace Zentrik.Core;
 
 /// <summary>A repeating timer counted in engine frame time: it does not advance while no frames run.</summary>
-public sealed class Interval
+public sealed class Interval : IScheduled
 {
     public readonly int Id;
     /// <summary>Frame time gathered since the last firing.</summary>
@@ -41,4 +41,10 @@ public sealed class Interval
         }
         return IsFinished;
     }
+
+    int IScheduled.Id => Id;
+    bool IScheduled.Tick(double now, float dt) => Tick(dt);
+    // a callback that throws still used up its firing
+    bool IScheduled.AfterThrow() => IsFinished;
+    bool IScheduled.IsDone => IsFinished;
 }

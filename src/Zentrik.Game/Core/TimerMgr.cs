@@ -1,12 +1,11 @@
 using Zentrik.Engine;
 using Zentrik.Engine.Logging;
-using Zentrik.Stage;
 
 namespace Zentrik.Core;
 
 /// <summary>
-/// The one scheduler for time-outs, countdowns and intervals, ticked once per rendered frame through the
-/// stage's process list. Ids start at 0 and are shared by timers and intervals; callers hold
+/// The one scheduler for time-outs, countdowns and intervals, ticked once per rendered frame by the
+/// stage's process pass. Ids start at 0 and are shared by timers and intervals; callers hold
 /// <see cref="NO_TIMER"/> while nothing is scheduled. One re-entrant lock guards the lists, so callbacks
 /// (which run under it) may add and kill timers. A callback that throws is logged and the pass goes on.
 /// </summary>
@@ -17,7 +16,6 @@ public sealed class TimerMgr
 
     readonly World world;
     readonly Func<double> clock;
-    readonly Action process;
 
     readonly List<TimerObject> objList = new();
     readonly List<TimerObject> rmList = new();
@@ -37,8 +35,6 @@ public sealed class TimerMgr
     {
         this.world = world;
         this.clock = clock;
-        process = Update;
-        world.Get<GameStage>().RegisterProcess(process);
     }
 
     public static TimerMgr Instance => World.Current.Get<TimerMgr>();
@@ -116,13 +112,10 @@ public sealed class TimerMgr
     {
         lock (syncTimerObjListLocker)
         {
-            for (int i = 0; i < intervalList.Count; i++)
-            {
-                if (intervalList[i].Id != id) continue;
-                intervalList.RemoveAt(i);
-                if (i <= intervalWalk) intervalWalk--;
-                return;
-            }
+            int i = IndexOf(intervalList, id);
+            if (i < 0) return;
+            intervalList.RemoveAt(i);
+            if (i <= intervalWalk) intervalWalk--;
         }
     }
 
@@ -141,8 +134,11 @@ public sealed class TimerMgr
             ticking = true;
             try
             {
-                TickTimers();
-                TickIntervals();
+                // time-outs run on the clock, intervals on frame time
+                double now = clock();
+                float dt = world.Time.deltaTime;
+                Pass(objList, rmList, ref objWalk, now, dt, "timer");
+                Pass(intervalList, rmIntervalList, ref intervalWalk, now, dt, "interval");
             }
             finally
             {
@@ -152,65 +148,35 @@ public sealed class TimerMgr
         }
     }
 
-    /// <summary>Drops this manager from the stage's process list (a world being torn down).</summary>
-    public void Unregister() => world.Get<GameStage>().UnregisterProcess(process);
-
-    void TickTimers()
+    /// <summary>
+    /// One pass over timers or intervals: ticks each by index (so one added by a callback runs in this pass),
+    /// logs a callback that throws and goes on, then drops what is done, unless a later callback revived it.
+    /// </summary>
+    void Pass<T>(List<T> list, List<T> done, ref int walk, double now, float dt, string kind) where T : class, IScheduled
     {
-        double now = clock();
-        for (objWalk = 0; objWalk < objList.Count; objWalk++)
+        for (walk = 0; walk < list.Count; walk++)
         {
-            var t = objList[objWalk];
-            bool expired;
-            try
-            {
-                expired = t.Tick(now);
-            }
-            catch (Exception e)
-            {
-                world.Log.Error("TimerMgr: callback of timer " + t.Id + " failed: " + e.Message, e);
-                // a one-shot has had its one call; a countdown keeps counting down
-                if (t.timeOutDelegate != null) t.lifeTime = 0;
-                expired = t.lifeTime == 0;
-            }
-            if (expired) rmList.Add(t);
-        }
-        objWalk = -1;
-
-        for (int i = 0; i < rmList.Count; i++)
-        {
-            var t = rmList[i];
-            // a later callback in this pass may have restarted it
-            if (t.lifeTime == 0) objList.Remove(t);
-        }
-        rmList.Clear();
-    }
-
-    void TickIntervals()
-    {
-        float dt = world.Time.deltaTime;
-        for (intervalWalk = 0; intervalWalk < intervalList.Count; intervalWalk++)
-        {
-            var iv = intervalList[intervalWalk];
+            var item = list[walk];
             bool finished;
             try
             {
-                finished = iv.Tick(dt);
+                finished = item.Tick(now, dt);
             }
             catch (Exception e)
             {
-                world.Log.Error("TimerMgr: callback of interval " + iv.Id + " failed: " + e.Message, e);
-                finished = iv.IsFinished;
+                world.Log.Error("TimerMgr: callback of " + kind + " " + item.Id + " failed: " + e.Message, e);
+                finished = item.AfterThrow();
             }
-            if (finished) rmIntervalList.Add(iv);
+            if (finished) done.Add(item);
         }
-        intervalWalk = -1;
+        walk = -1;
 
-        for (int i = 0; i < rmIntervalList.Count; i++) intervalList.Remove(rmIntervalList[i]);
-        rmIntervalList.Clear();
+        for (int i = 0; i < done.Count; i++)
+            if (done[i].IsDone) list.Remove(done[i]);
+        done.Clear();
     }
 
-    static int IndexOf(List<TimerObject> list, int id)
+    static int IndexOf<T>(List<T> list, int id) where T : class, IScheduled
     {
         for (int i = 0; i < list.Count; i++)
             if (list[i].Id == id) return i;

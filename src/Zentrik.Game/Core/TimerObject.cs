@@ -7,7 +7,7 @@ namespace Zentrik.Core;
 /// so a wall-clock change or a daylight-saving switch neither freezes nor rushes it; <see cref="bornTime"/>
 /// is the wall-clock moment kept only for the log.
 /// </summary>
-public sealed class TimerObject
+public sealed class TimerObject : IScheduled
 {
     readonly Func<double> clock;
 
@@ -43,6 +43,19 @@ public sealed class TimerObject
         if (lifeTime == 0) timeOutDelegate?.Invoke();
         return lifeTime == 0;
     }
+
+    int IScheduled.Id => Id;
+    bool IScheduled.Tick(double now, float dt) => Tick(now);
+
+    // a one-shot has had its one call; a countdown keeps counting down
+    bool IScheduled.AfterThrow()
+    {
+        if (timeOutDelegate != null) lifeTime = 0;
+        return lifeTime == 0;
+    }
+
+    // a later callback in the same pass may have restarted it
+    bool IScheduled.IsDone => lifeTime == 0;
 
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "TimerObject Id={0}, bornTime={1:yyyy-MM-dd hh:mm:ss}, maxLife={2}, lifeTime={3}",

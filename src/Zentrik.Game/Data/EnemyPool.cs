@@ -5,7 +5,13 @@ namespace Zentrik.Data;
 /// <summary>The "enemys" text of a level: ids and weights, each joined by "-", the two lists joined by "|".</summary>
 public static class EnemyPool
 {
-    /// <summary>Splits a pool text; false with a readable reason when it is malformed (the lists must pair up and weights be positive).</summary>
+    /// <summary>The largest total weight: the draw's exclusive upper bound (total + 1) must still be an int.</summary>
+    public const int MAX_TOTAL_WEIGHT = int.MaxValue - 1;
+
+    /// <summary>
+    /// Splits a pool text; false with a readable reason when it is malformed (the lists must pair up, weights
+    /// be positive and their total at most <see cref="MAX_TOTAL_WEIGHT"/>).
+    /// </summary>
     public static bool TryParse(string? text, out int[] ids, out int[] weights, out string error)
     {
         ids = Array.Empty<int>();
@@ -19,6 +25,10 @@ public static class EnemyPool
         if (ids.Length != weights.Length) { error = $"{ids.Length} ids but {weights.Length} weights"; return false; }
         for (int i = 0; i < weights.Length; i++)
             if (weights[i] <= 0) { error = $"weight {weights[i]} of id {ids[i]} is not positive"; return false; }
+        // summed wide: an int total would wrap negative and slip past any bound
+        long total = 0;
+        foreach (int w in weights) total += w;
+        if (total > MAX_TOTAL_WEIGHT) { error = $"weights add up to {total}, past the largest total {MAX_TOTAL_WEIGHT}"; return false; }
         return true;
     }
 

@@ -37,6 +37,8 @@ public static class MainScene
         holder.sc = shake;
         holder.DifficultyControl = EndlessDifficulty.Default();
         holder.BulletRoot = new GameObject("BulletRoot", holderGo.transform);
+        // dropped items are copies of this inactive template, side by side with it in the holder's frame
+        holder.BuffGo = BuffArt.BuildTemplate(holderGo.World, holderGo.transform);
         var evnRoot = BuildEvnRoot(holderGo.transform);
 
         holder.theFeiji = AircraftArt.Build(holderGo.transform);

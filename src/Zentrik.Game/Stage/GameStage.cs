@@ -1,14 +1,16 @@
 using Zentrik.Audio;
+using Zentrik.Core;
 using Zentrik.Data;
 using Zentrik.Engine;
 using Zentrik.Engine.Logging;
 using Zentrik.Engine.Scene;
+using Zentrik.Services.Http;
 
 namespace Zentrik.Stage;
 
 /// <summary>
 /// The battle stage: the state machine of a run, the live enemies, the run's time bookkeeping and the
-/// per-frame process list on which the timers and the HTTP completions run.
+/// per-frame process pass, which ticks the timers and completes the HTTP requests, then runs the process list.
 /// </summary>
 public sealed partial class GameStage
 {
@@ -90,18 +92,24 @@ public sealed partial class GameStage
     public int RoundIndex => roundIndex;
     public bool IsLevelPassed() => passedLevel;
 
-    /// <summary>Adds a per-frame process (the timer service, the HTTP completion pass, homing drones).</summary>
+    /// <summary>Adds a per-frame process (homing drones, anything that follows the frame rather than the fixed step).</summary>
     public void RegisterProcess(Action proc) => processList.Add(proc);
 
     /// <summary>Removes the first equal entry.</summary>
     public void UnregisterProcess(Action proc) => processList.Remove(proc);
 
     /// <summary>
-    /// Runs the process list by index, re-reading the count, so a process added during the pass runs in it.
-    /// A process that throws is logged and the others still run this frame.
+    /// The frame's pass: the timers, then the HTTP completions (each only once something has made it), then
+    /// the process list by index, re-reading the count, so a process added during the pass runs in it.
+    /// Whatever throws is logged and the rest still runs this frame.
     /// </summary>
     public void Process()
     {
+        // the services know nothing of the stage: it is the stage that runs them
+        try { if (world.TryGet<TimerMgr>(out var timers)) timers.Update(); }
+        catch (Exception e) { world.Log.Error($"stage process: the timers threw: {e.Message}", e); }
+        try { if (world.TryGet<HttpRequestManager>(out var http)) http.Update(); }
+        catch (Exception e) { world.Log.Error($"stage process: the HTTP completions threw: {e.Message}", e); }
         for (int i = 0; i < processList.Count; i++)
         {
             try { processList[i](); }

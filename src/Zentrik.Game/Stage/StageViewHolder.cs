@@ -44,6 +44,9 @@ public sealed class StageViewHolder : Component
     public int jsonLoadNum;
     public int jsonLoadedNum;
     public bool inited;
+    /// <summary>The server's time came back (it may still not have parsed).</summary>
+    public bool dateTimeAnswered;
+    /// <summary>The server's time came back and parsed: the clock is online.</summary>
     public bool dateTimeSynced;
     public bool equipInited;
     public float waitDelta = BOOT_WAIT_SECONDS;
@@ -87,10 +90,11 @@ public sealed class StageViewHolder : Component
                 equipInited = true;
                 World.Get<EquipMgr>().Init();
             }
-            if (!(equipInited && (dateTimeSynced || waitDelta <= 0))) return;
+            // an answer ends the wait even when it is junk: waiting longer brings no better one
+            if (!(equipInited && (dateTimeAnswered || waitDelta <= 0))) return;
             inited = true;
             status.inited = true;
-            World.Log.Info($"stage ready (server time {(dateTimeSynced ? "synced" : "not answered")})");
+            World.Log.Info($"stage ready (server time {(dateTimeSynced ? "synced" : dateTimeAnswered ? "unusable; the clock stays offline" : "not answered")})");
         }
         stage.Update(step);
     }
@@ -104,8 +108,8 @@ public sealed class StageViewHolder : Component
 
     public void OnServerTimeResp(string strTime)
     {
-        World.Get<DateTimeMgr>().Init(strTime);
-        dateTimeSynced = true;
+        dateTimeAnswered = true;
+        dateTimeSynced = World.Get<DateTimeMgr>().Init(strTime);
     }
 
     /// <summary>Starts the fourteen table loads; each hands its table to its owner on the main thread.</summary>

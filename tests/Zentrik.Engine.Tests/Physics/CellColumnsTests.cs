@@ -1,12 +1,22 @@
+using System.Runtime.Intrinsics.X86;
 using Zentrik.Engine.Physics;
 
 namespace Zentrik.Engine.Tests.Physics;
+
+/// <summary>A fact that compares against the AVX2 loop; without AVX2 both sides run the narrow one and prove nothing.</summary>
+public sealed class Avx2FactAttribute : FactAttribute
+{
+    public Avx2FactAttribute()
+    {
+        if (!Avx2.IsSupported) Skip = "no AVX2 on this processor: the wide loop falls back to the narrow one";
+    }
+}
 
 public class CellColumnsTests
 {
     // The wide loop runs wherever 256-bit vectors do, so the four-lane one that older processors take
     // is checked against it here: the same positions, in the same order, for every stretch of a list.
-    [Fact]
+    [Avx2Fact]
     public void Four_lanes_find_what_eight_do()
     {
         var rng = new Random(8);

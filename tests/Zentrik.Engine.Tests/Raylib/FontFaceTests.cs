@@ -55,6 +55,31 @@ public class FontFaceTests
     }
 
     [SystemFontFact]
+    public void A_no_break_space_measures_as_a_space_and_never_opens_the_next_face()
+    {
+        var log = new MemoryLog();
+        var face = new TrueTypeFace(FontLocator.Regular()!, log);
+        var next = new CountingFace();
+        using var book = new FontBook(new Atlas(), new FontFace[] { face, next }, new FontFace[] { face, next }, log);
+
+        var width = book.Measure("a\u00A0b", 40).X;
+
+        Assert.Equal(book.Measure("a b", 40).X, width, 3);
+        Assert.Equal(0, next.Loads); // a CJK collection behind the main face stays unread
+    }
+
+    sealed class CountingFace : FontFace
+    {
+        public int Loads { get; private set; }
+        public override string Name => "counting";
+        public override void Load(int pixelSize, ReadOnlySpan<int> codepoints, Span<LoadedGlyph> results)
+        {
+            Loads++;
+            results.Clear();
+        }
+    }
+
+    [SystemFontFact]
     public void A_codepoint_no_face_has_measures_as_the_replacement()
     {
         var log = new MemoryLog();

@@ -139,7 +139,7 @@ public sealed class RaylibBackendTests : IDisposable
     });
 
     [WindowFact]
-    public void One_texture_and_blend_draws_in_one_call_and_each_blend_switch_adds_one() => WindowThread.Run(() =>
+    public void Shapes_text_and_both_blends_interleaved_draw_in_one_call() => WindowThread.Run(() =>
     {
         var (backend, world, list) = Open();
         using (backend)
@@ -157,7 +157,32 @@ public sealed class RaylibBackendTests : IDisposable
                 list.AddShape(circle, new Vector2(100, 600), new Vector2(20, 20), 0f, Color.White, 1 + i, 0f, i % 2 == 0 ? BlendMode.Additive : BlendMode.Alpha);
             list.Sort();
             backend.Render(list);
-            Assert.Equal(5, backend.LastDrawCalls);
+            Assert.Equal(1, backend.LastDrawCalls);
+        }
+    });
+
+    [WindowFact]
+    public void Additive_adds_the_colour_and_alpha_covers_whatever_order_they_come_in() => WindowThread.Run(() =>
+    {
+        var (backend, world, list) = Open();
+        using (backend)
+        {
+            int square = world.Shapes.Get(ShapeKey.RoundedRect(1f, 0f));
+            var size = new Vector2(120, 120);
+            // left: additive on the background, then alpha over it; right: alpha, then half-strength additive over it
+            list.AddShape(square, new Vector2(135, 480), size, 0f, new Color(100, 50, 0), 0, 0f, BlendMode.Additive);
+            list.AddShape(square, new Vector2(135, 480), size * 0.5f, 0f, new Color(0, 0, 255, 128), 1, 0f);
+            list.AddShape(square, new Vector2(405, 480), size, 0f, new Color(200, 0, 0, 128), 0, 0f);
+            list.AddShape(square, new Vector2(405, 480), size, 0f, new Color(0, 200, 100, 128), 1, 0f, BlendMode.Additive);
+            list.Sort();
+            backend.Render(list);
+
+            var px = Shot(backend);
+
+            AssertColor(new Color(110, 70, 30), px[135 - 45, 480], 2);                  // background + the additive colour
+            AssertColor(new Color(55, 35, 143), px[135, 480], 2);                       // half blue over that
+            AssertColor(new Color(105, 10 + 100, 15 + 50), px[405, 480], 2);            // half red over the background, plus half the additive colour
+            Assert.Equal(1, backend.LastDrawCalls);
         }
     });
 

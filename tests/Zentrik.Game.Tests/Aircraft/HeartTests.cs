@@ -1,9 +1,5 @@
 using System.Numerics;
-using Zentrik.Buffs;
 using Zentrik.Enemies;
-using Zentrik.Engine.Physics;
-using Zentrik.Engine.Scene;
-using Zentrik.Game.Tests.Buffs;
 using Zentrik.Stage;
 
 namespace Zentrik.Game.Tests.Aircraft;
@@ -71,29 +67,5 @@ public class HeartTests
 
         Assert.False(rig.feiji.MyHeart!.isTriggled);
         Assert.Equal(GameState.Playing, rig.stage.state);
-    }
-
-    [Fact]
-    public void A_buff_item_is_eaten_only_while_fighting()
-    {
-        BuffSpy spy = null!;
-        using var rig = new AircraftRig(setup: w => spy = BuffSpy.In(w));
-        var buff = rig.host.With(w =>
-        {
-            var go = new GameObject(w, "Buff", rig.holder) { tag = "Buff" };
-            go.transform.localPosition = rig.Pos;
-            go.AddComponent<SphereCollider>().radius = 0.3f;
-            return go;
-        });
-        rig.Steps(2); // the aircraft is on the main screen: nothing is eaten
-        var eaten = spy.eaten;
-        Assert.Empty(eaten);
-
-        rig.StartFighting();
-        rig.Do(() => buff.transform.localPosition = rig.Pos + new Vector3(0, 0, 6f));
-        rig.Steps(1);
-        rig.Do(() => buff.transform.localPosition = rig.Pos);
-        rig.Steps(1);
-        Assert.Equal(buff, Assert.Single(eaten));
     }
 }

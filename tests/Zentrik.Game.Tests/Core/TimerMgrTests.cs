@@ -22,6 +22,24 @@ public sealed class TimerMgrTests : IDisposable
     });
 
     [Fact]
+    public void The_services_know_no_stage_and_the_stage_runs_each_once_a_pass()
+    {
+        var http = host.With(_ => Zentrik.Services.Http.HttpRequestManager.Instance);
+        Assert.False(host.World.TryGet<GameStage>(out _)); // neither service made one to join
+
+        int ticks = 0;
+        string? answer = null;
+        timers.AddTimer(10f, _ => ticks++);
+        host.With(_ => Zentrik.Services.Http.HttpProtocol.Instance.SendRequest("", r => answer = r, "")); // the local clock answers at once
+        Frame();
+        Assert.Equal(1, ticks);
+        Assert.NotNull(answer);
+        Assert.Equal(0, http.PendingCount);
+        Frame();
+        Assert.Equal(2, ticks);
+    }
+
+    [Fact]
     public void Ids_start_at_0_and_one_counter_serves_timers_and_intervals()
     {
         int a = timers.SetTimeOut(1f, () => { });

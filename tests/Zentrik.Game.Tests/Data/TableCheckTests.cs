@@ -36,6 +36,9 @@ public class TableCheckTests
     [InlineData("1-2", "enemys", "'|'")]
     [InlineData(null, "enemys", "empty")]
     [InlineData("1-x|5-5", "enemys", "not integers")]
+    [InlineData("1-2|2147483000-1000", "enemys", "add up to 2147484000")]
+    [InlineData("1-2-3|2147483647-2147483647-2", "enemys", "add up to 4294967296")] // wraps to 0 in an int
+    [InlineData("1-2|2147483646-1", "enemys", "past the largest total")]            // total + 1 would not fit
     public void Bad_pools_are_named_by_file_row_and_field(string? pool, string field, string reason)
     {
         var error = Assert.Single(CheckLevel(pool));
@@ -55,6 +58,16 @@ public class TableCheckTests
 
     [Fact]
     public void A_good_level_has_no_errors() => Assert.Empty(CheckLevel("1-2-3|5-3-2", bossId: 3));
+
+    [Fact]
+    public void The_largest_total_weight_passes_and_its_draw_bound_fits()
+    {
+        const string pool = "1-2|2147483645-1";
+        Assert.Empty(CheckLevel(pool));
+        var level = new LevelData(new LevelConfigItem { level = 1, maxHp = 2, averageHp = 2, enemys = pool, bossId = 1 });
+        Assert.Equal(int.MaxValue, level.MaxRd);
+        Assert.Equal(2, level.IdForDraw(int.MaxValue - 1));
+    }
 
     static List<TableError> CheckCosts(params decimal[] costs)
     {
@@ -105,5 +118,15 @@ public class TableCheckTests
     public void Feature_params_match_the_format_the_feature_reads(EnemyFeatures feature, string text, bool ok)
     {
         Assert.Equal(ok, FeatureParamsCheck.Check(feature, text) == null);
+    }
+
+    [Fact]
+    public void Every_buff_that_can_drop_needs_a_row()
+    {
+        var ids = Enum.GetValues<Zentrik.Buffs.BuffId>();
+        var buff = new BuffConfigData { listData = ids.Skip(1).Select(static id => new BuffConfigItem { id = (int)id, showTime = 7, eftTime = 8 }).ToList() };
+        var errors = new List<TableError>();
+        TableCheck.CheckBuff(buff, errors);
+        Assert.Contains($"buff {(int)ids[0]}", Assert.Single(errors).Message);
     }
 }

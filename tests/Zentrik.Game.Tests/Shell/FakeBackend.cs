@@ -22,6 +22,9 @@ sealed class FakeBackend : IPlatformBackend
     public AppPaths? paths;
 
     public int refreshRate;
+    /// <summary>The main scene's boot, once there is one, and the frame (from 1) that first showed its verdict; 0 before.</summary>
+    public Zentrik.Stage.BootStatus? boot;
+    public int verdictFrame;
 
     public bool ShouldClose => false;
     public int LastDrawCalls => 1;
@@ -32,7 +35,10 @@ sealed class FakeBackend : IPlatformBackend
 
     public void Render(DrawList list)
     {
-        if (framesRendered++ > 0) return;
+        framesRendered++;
+        if (boot == null && world!.TryGet<Zentrik.Stage.BootStatus>(out var b)) boot = b;
+        if (verdictFrame == 0 && boot != null && (boot.inited || boot.Failed)) verdictFrame = framesRendered;
+        if (framesRendered > 1) return;
         sceneName = world!.Scenes.Active?.name;
         store = world.TryGet<IKeyValueStore>(out var s) ? s : null;
         settings = world.TryGet<UserSettings>(out var u) ? u : null;

@@ -17,6 +17,14 @@ public sealed class ShellAppTests : IDisposable
     RaylibOptions? windowOptions;
     bool hasDisplay = true;
 
+    // the shipped tables beside the "executable", so a counted run's boot comes to its verdict
+    public ShellAppTests()
+    {
+        var tables = Directory.CreateDirectory(Path.Combine(dir, "content", "tables")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(Zentrik.Game.Tests.Stage.TestContent.Dir(), "tables")))
+            File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     string DataDir => Path.Combine(dir, "data");
@@ -27,7 +35,7 @@ public sealed class ShellAppTests : IDisposable
         Error = stderr,
         GetEnv = _ => null,
         AppBaseDir = dir,
-        CanOpenWindow = () => hasDisplay,
+        WindowProblem = () => hasDisplay ? null : "DISPLAY=:99 is set, but no X server answers on /tmp/.X11-unix/X99",
         CreateBackend = o => { windowOptions = o; return backend; },
         OpenAudio = _ => new Zentrik.Engine.Audio.SilentAudioDevice(),
         TimeSeed = () => 1234,
@@ -40,7 +48,9 @@ public sealed class ShellAppTests : IDisposable
     {
         Assert.Equal(0, Run("--frames", "5", "--stats", "--seed", "7", "--lang", "ja", "--size", "300x600", "--server", "http://127.0.0.1:1"));
 
-        Assert.Equal(5, backend.framesRendered);
+        // the splash, then the boot (its server refuses, so it waits out the time request), then the five counted
+        Assert.True(backend.boot!.inited);
+        Assert.Equal(5, backend.framesRendered - backend.verdictFrame);
         Assert.Equal(SplitstormGame.START_SCENE, backend.sceneName);
         Assert.Equal(7, backend.world!.Seed);
         Assert.Equal(SystemLanguage.Japanese, backend.world.System.systemLanguage);
@@ -55,7 +65,8 @@ public sealed class ShellAppTests : IDisposable
         Assert.True(File.Exists(Path.Combine(DataDir, "settings.json")));
         Assert.True(File.Exists(Path.Combine(DataDir, "save.db")));
         Assert.Contains("seed 7", LogText());
-        Assert.Equal("", stderr.ToString());
+        // the one complaint is the time server that refused (the run lasted into its answer)
+        Assert.All(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.Contains("127.0.0.1:1", l));
     }
 
     [Fact]
@@ -94,15 +105,37 @@ public sealed class ShellAppTests : IDisposable
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
-    public void Screenshot_renders_the_default_frames_and_reports_failure(bool works, int exitCode)
+    public void Screenshot_renders_the_default_frames_after_the_boot_and_reports_failure(bool works, int exitCode)
     {
         backend.screenshotWorks = works;
-        var shot = Path.Combine(dir, "shots", "splash.png");
+        var shot = Path.Combine(dir, "shots", "main.png");
         Assert.Equal(exitCode, Run("--screenshot", shot));
-        Assert.Equal(RunOptions.DEFAULT_SCREENSHOT_FRAMES, backend.framesRendered);
+        Assert.True(backend.boot!.inited);
+        Assert.Equal(RunOptions.DEFAULT_SCREENSHOT_FRAMES, backend.framesRendered - backend.verdictFrame);
         Assert.Equal(shot, backend.screenshotPath);
         Assert.Equal(works, File.Exists(shot));
         if (!works) Assert.Contains(shot, stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--frames")]
+    public void A_counted_run_on_a_broken_table_waits_for_the_boot_to_fail_and_exits_3(string flag)
+    {
+        File.WriteAllText(Path.Combine(dir, "content", "tables", "Buff.json"), "[{\"id\": 51, oops}]");
+        string[] args = flag == "--screenshot" ? [flag, Path.Combine(dir, "broken.png")] : [flag, "2"];
+        Assert.Equal(ShellApp.EXIT_BOOT_FAILED, Run(args));
+        Assert.True(backend.boot!.Failed);
+        Assert.Equal(flag == "--screenshot" ? RunOptions.DEFAULT_SCREENSHOT_FRAMES : 2, backend.framesRendered - backend.verdictFrame);
+        Assert.Contains("the game could not start: Buff.json", stderr.ToString());
+    }
+
+    [Fact]
+    public void A_demo_without_the_stage_counts_from_its_first_frame()
+    {
+        Assert.Equal(0, Run("--demo", "text", "--frames", "3"));
+        Assert.Null(backend.boot);
+        Assert.Equal(3, backend.framesRendered);
     }
 
     [Fact]
@@ -122,7 +155,7 @@ public sealed class ShellAppTests : IDisposable
     {
         hasDisplay = false;
         Assert.Equal(1, Run());
-        Assert.Contains("no display", stderr.ToString());
+        Assert.Contains("no display to open the game window on (DISPLAY=:99 is set, but no X server answers", stderr.ToString());
         Assert.Equal(0, backend.framesRendered);
     }
 

@@ -48,6 +48,31 @@ public class BootTests
     }
 
     [Fact]
+    public void A_junk_answer_ends_the_wait_offline_and_reaches_the_log_only_as_a_short_escaped_excerpt()
+    {
+        var junk = "\u001b[2J<html>\u0001\u00ff" + new string('#', 400); // a terminal escape, control codes, a proxy's page
+        using var server = new Zentrik.Game.Tests.Services.Http.LoopbackServer(body: junk);
+        using var host = Boot(new FileContentReader(TestContent.Dir()), new HttpSettings { serverUrl = server.Url, timeoutMs = 10_000 });
+        var holder = host.World.Get<GameStage>().View!;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!holder.dateTimeAnswered && DateTime.UtcNow < deadline)
+        {
+            host.Step(1, 0f); // the clock stands still: only the answer can end the wait
+            Thread.Sleep(5);
+        }
+        host.Step(2, STEP);
+
+        Assert.True(host.World.Get<BootStatus>().inited);
+        Assert.False(holder.dateTimeSynced);
+        Assert.False(host.World.Get<Zentrik.Services.Time.DateTimeMgr>().NetworkUseful);
+        var lines = host.Log!.Lines.Select(l => l.message).ToList();
+        Assert.Contains(lines, l => l.Contains("stage ready (server time unusable"));
+        Assert.DoesNotContain(lines, l => l.Contains("synced"));
+        Assert.Contains(lines, l => l.Contains(@"\x1b[2J<html>\x01\xff###") && l.Contains($"({junk.Length} chars)"));
+        Assert.DoesNotContain(lines, l => l.Contains('\u001b') || l.Contains('\u0001') || l.Contains(new string('#', 100)));
+    }
+
+    [Fact]
     public void A_broken_table_stops_the_boot_on_an_error_screen_naming_file_and_position()
     {
         var dir = Directory.CreateTempSubdirectory("boot-broken-");

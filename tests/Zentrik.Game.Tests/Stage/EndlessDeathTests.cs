@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentrik.Buffs;
 using Zentrik.Enemies;
-using Zentrik.Game.Tests.Buffs;
 using Zentrik.Game.Tests.Enemies;
 using Zentrik.Stage;
 
@@ -90,14 +89,15 @@ public class EndlessDeathTests
     [InlineData(EnemySize.Small, false, 1, 1, 1)]
     public void Whole_kills_and_refills(EnemySize size, bool isAll, int coins, int drops, int refills)
     {
-        BuffSpy buffs = null!;
-        using var rig = EmptyRun(w => buffs = BuffSpy.In(w));
+        using var rig = EmptyRun();
+        var buffs = rig.host.World.Get<BuffMgr>();
         rig.stage.minEnemyNum = 10;
         rig.stage.Create_Buff_Rate = 100; // every Small death drops
         decimal coins0 = rig.main.moneyInComeOnThisTime;
-        int drops0 = buffs.drops.Count;
+        int drops0 = buffs.freeBuffList.Count;
         var e = rig.Spawn(size, 100, new Vector3(-1, 0, -2));
         var at = e.ViewTransform!.localPosition;
+        var (heading, speed) = (e.MoveForward, e.myData!.MoveSpeed);
         rig.Do(() =>
         {
             e.OnHit(isAll ? 1 : 100, isAll);
@@ -105,8 +105,14 @@ public class EndlessDeathTests
         });
         rig.Do(rig.main.LandCoinsInFlight);
         Assert.Equal(coins * HitMoney(rig), rig.main.moneyInComeOnThisTime - coins0);
-        Assert.Equal(drops, buffs.drops.Count - drops0);
-        if (drops > 0) Assert.Equal(at, buffs.drops[^1].pos);
+        Assert.Equal(drops, buffs.freeBuffList.Count - drops0);
+        if (drops > 0)
+        {
+            // where it died, drifting on its way at half its speed
+            var item = buffs.freeBuffList[^1];
+            Assert.Equal(at with { Y = 0 }, item.transform.localPosition);
+            Assert.Equal((heading, speed / 2), (item.moveForward, item.moveSpeed));
+        }
         Assert.Equal(refills, rig.stage.enemyList.Count(x => x.myData!.DivisionIndex == -1));
         Assert.Equal(0, rig.stage.enemyList.Count(x => x.myData!.DivisionIndex >= 0));
     }

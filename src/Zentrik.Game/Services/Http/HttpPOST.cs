@@ -16,7 +16,6 @@ public class HttpPOST : HttpMethod
     const string FORM_CONTENT_TYPE = "application/x-www-form-urlencoded";
     const string EMPTY_BODY = "unused_param";
     const int MAX_RESPONSE_BYTES = 1 << 20; // the server sends a date, not a download
-    const int RESPONSE_LOG_CHARS = 400;
     const int JOIN_MS = 1000;
 
     // one client for every request and world: sockets are pooled, not opened per request
@@ -61,7 +60,7 @@ public class HttpPOST : HttpMethod
         if (!IsResponsed) throw new InvalidOperationException("HttpPOST IsResponsed is false! Index = " + Index);
         var handler = Param.ResponseHandler ?? throw new InvalidOperationException("HttpPOST responseHandler is null! Index = " + Index);
         var json = responsedJson ?? throw new InvalidOperationException("HttpPOST responsedJson is null! Index = " + Index);
-        Log.Info("HandlerResponsed index=" + Index + " responsed = " + (json.Length > RESPONSE_LOG_CHARS ? json[..RESPONSE_LOG_CHARS] : json));
+        Log.Info("HandlerResponsed index=" + Index + " responsed = '" + LogText.Excerpt(json) + "'");
         handler(json);
     }
 

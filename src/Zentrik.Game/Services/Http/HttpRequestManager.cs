@@ -1,6 +1,5 @@
 using Zentrik.Engine;
 using Zentrik.Engine.Logging;
-using Zentrik.Stage;
 
 namespace Zentrik.Services.Http;
 
@@ -13,7 +12,6 @@ public sealed class HttpRequestManager : IDisposable
 {
     readonly World world;
     readonly HttpSettings settings;
-    readonly Action process;
     readonly CancellationTokenSource shutdown = new();
 
     readonly List<HttpMethod> funcList = new();
@@ -26,8 +24,6 @@ public sealed class HttpRequestManager : IDisposable
     {
         this.world = world;
         this.settings = settings;
-        process = Update;
-        world.Get<GameStage>().RegisterProcess(process);
     }
 
     public static HttpRequestManager Instance => World.Current.Get<HttpRequestManager>();
@@ -101,11 +97,10 @@ public sealed class HttpRequestManager : IDisposable
         rmList.Clear();
     }
 
-    /// <summary>Abandons the requests in flight (their workers stop) and leaves the process list.</summary>
+    /// <summary>Abandons the requests in flight (their workers stop).</summary>
     public void Dispose()
     {
         shutdown.Cancel();
-        if (world.TryGet<GameStage>(out var stage)) stage.UnregisterProcess(process);
         funcList.Clear();
     }
 }

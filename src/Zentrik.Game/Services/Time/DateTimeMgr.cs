@@ -40,13 +40,16 @@ public sealed class DateTimeMgr
 
     GameData Data => world.Get<DataMgr>().gameData;
 
-    /// <summary>Synchronises with the server's time text; an unparsable text leaves the clock offline and saves nothing.</summary>
-    public void Init(string nowTime)
+    /// <summary>
+    /// Synchronises with the server's time text; true when it parsed. An unparsable text leaves the clock
+    /// offline and saves nothing.
+    /// </summary>
+    public bool Init(string nowTime)
     {
         if (!TryParse(nowTime, out var now))
         {
-            world.Log.Warn($"server time '{nowTime}' does not parse; the clock stays offline");
-            return;
+            world.Log.Warn($"server time '{LogText.Excerpt(nowTime)}' does not parse; the clock stays offline");
+            return false;
         }
         startupTime = now;
         startupTick = world.Time.realtimeSinceStartup;
@@ -57,12 +60,12 @@ public sealed class DateTimeMgr
         if (first.Length == 0)
         {
             data.FirstLoginTime = nowTime;
-            return;
+            return true;
         }
         if (!TryParse(first, out var firstTime))
         {
-            world.Log.Warn($"saved first login time '{first}' does not parse; retention days are not counted");
-            return;
+            world.Log.Warn($"saved first login time '{LogText.Excerpt(first)}' does not parse; retention days are not counted");
+            return true;
         }
         double days = (startupTime - firstTime).TotalDays;
         var timers = world.Get<TimerMgr>();
@@ -76,6 +79,7 @@ public sealed class DateTimeMgr
             timers.SetTimeOut(DAY_THREE_DELAY, () => { events.HandlerEvent(EventDefine.ADJUST_3DAYS); data.ThreeDaysRecorded = true; });
         else if (days >= 6 && !data.SevenDaysRecorded)
             timers.SetTimeOut(DAY_SEVEN_DELAY, () => { events.HandlerEvent(EventDefine.ADJUST_7DAYS); data.SevenDaysRecorded = true; });
+        return true;
     }
 
     /// <summary>Offline: the local clock. Online: the server time plus the whole seconds of real time since it arrived.</summary>
@@ -97,7 +101,7 @@ public sealed class DateTimeMgr
         if (first.Length == 0) return true;
         if (!TryParse(first, out var f))
         {
-            world.Log.Warn($"saved first login time '{first}' does not parse; treating today as the first day");
+            world.Log.Warn($"saved first login time '{LogText.Excerpt(first)}' does not parse; treating today as the first day");
             return true;
         }
         var s = startupTime;
@@ -118,7 +122,7 @@ public sealed class DateTimeMgr
         }
         if (!TryParse(saved, out var last))
         {
-            world.Log.Warn($"saved online time '{saved}' does not parse; counting from now");
+            world.Log.Warn($"saved online time '{LogText.Excerpt(saved)}' does not parse; counting from now");
             store.SetString(ONLINE, GetCurrentTimeString());
             return 0f;
         }

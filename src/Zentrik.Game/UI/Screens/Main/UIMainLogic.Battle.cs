@@ -193,7 +193,8 @@ public sealed partial class UIMainLogic
         Punch(go.transform);
     }
 
-    void clearBuff()
+    /// <summary>Takes every buff icon off the HUD (the run ended, or its buffs were cleared).</summary>
+    public void clearBuff()
     {
         for (int i = 0; i < buffList.Count; i++) buffList[i].Prosess(99999f);
         buffList.Clear();
