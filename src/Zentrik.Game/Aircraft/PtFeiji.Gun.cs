@@ -61,25 +61,34 @@ public sealed partial class PtFeiji
     void Shot()
     {
         bool isDouble = buffs.hasBuff(BuffId.Duf_E_Double_Atk);
-        int count = muzzleList.Count;
+        bulletsFired += FireColumns(muzzleList, transform.localPosition + new Vector3(0, 0, zOffset), isDouble, myDamage);
+        shotCount++;
+        if (buffs.hasBuff(BuffId.Duf_E_Aid_Aircraft)) SndFeiji?.ShotFollowedByFeiji(muzzleList, isDouble, myDamage);
+    }
+
+    /// <summary>
+    /// One volley of <paramref name="columns"/> from <paramref name="at"/>: a column short of full strength
+    /// fires by chance, drawn anew for each shooter. Returns the bullets fired.
+    /// </summary>
+    internal int FireColumns(List<Muzzle> columns, Vector3 at, bool isDouble, decimal damage)
+    {
+        int count = columns.Count, fired = 0;
         var root = stage.bulletRootTr ?? BulletParent();
         var rotation = theBullet?.transform.localRotation ?? Quaternion.Identity;
-        var at = transform.localPosition + new Vector3(0, 0, zOffset);
         for (int i = 0; i < count; i++)
         {
-            var m = muzzleList[i];
+            var m = columns[i];
             if (m.Times < m.Num && random.Range(1, m.Num + 1) > m.Times) continue;
             var go = bullets.GetBullet();
             if (go == null) break; // no template: nothing to fire
             var t = go.transform;
             t.SetParent(root, worldPositionStays: false);
             t.SetLocalPositionAndRotation(at, rotation);
-            go.GetComponent<PtBullet>()?.SetData(isDouble, bulletFlySpeed, myDamage, i + 1, count);
+            go.GetComponent<PtBullet>()?.SetData(isDouble, bulletFlySpeed, damage, i + 1, count);
             go.SetActive(true);
-            bulletsFired++;
+            fired++;
         }
-        shotCount++;
-        if (buffs.hasBuff(BuffId.Duf_E_Aid_Aircraft)) SndFeiji?.ShotFollowedByFeiji(muzzleList, isDouble, myDamage);
+        return fired;
     }
 
     /// <summary>Double attack applied (false) or removed (true); the weakened attack cancels it.</summary>

@@ -103,7 +103,6 @@ public sealed partial class PtFeiji
         myFannalPos = new Vector3(x, 0, z);
         transform.localPosition = myFannalPos;
         finger.SetVirtualHome(VirtualHomeOf(myFannalPos));
-        SndFeiji?.updatePosition(transform.localPosition, tick);
     }
 
     public void onAddDecSpeedBuff()

@@ -138,6 +138,9 @@ public sealed partial class PtFeiji : Component
         if (State == FJState.Fighting)
         {
             updateMove(tick);
+            // every fighting step, finger or not: a released finger must not leave the aid aircraft
+            // hanging half-way in, or on the field after its buff ended
+            SndFeiji?.updatePosition(transform.localPosition, tick);
             updateAttack(tick);
         }
         buffs.Update(tick);

@@ -11,7 +11,7 @@ namespace Zentrik.Art;
 /// <summary>
 /// Builds the player aircraft in the stage holder's frame: the hull sprite with engine, exhaust and
 /// muzzle glows, the heart (a small trigger tagged "Player" that meets enemies and buffs), the
-/// invincibility shield, the relive shock wave, the aid aircraft's stand-in and the bullet template.
+/// invincibility shield, the relive shock wave, the aid aircraft and the bullet template.
 /// Sizes are in the aircraft's own units; the aircraft flies at scale 2.27 (1.4 field units wide).
 /// Its movable area is the visible field inset by how far it draws from its centre at that scale.
 /// </summary>
@@ -24,6 +24,7 @@ public static class AircraftArt
     const float HEART_RADIUS = 0.12f;
     const float SHIELD_SIZE = 1.15f;
     const float RELIVE_RING_END = 14f;
+    const float AID_SCALE = 0.7f;
 
     public static PtFeiji Build(Transform holder)
     {
@@ -36,37 +37,54 @@ public static class AircraftArt
         var look = go.AddComponent<AircraftLook>();
         look.feiji = feiji;
 
-        look.exhaust = Glow(go, "Exhaust", new Vector3(0, 0, -0.5f), new Vector2(0.13f, 0.42f), new Color(255, 120, 200), AIRCRAFT_LAYER - 1);
-        look.exhaustSize = look.exhaust.size;
-        look.engine = Glow(go, "Engine", new Vector3(0, 0, -0.34f), new Vector2(0.3f, 0.3f), new Color(255, 190, 110), AIRCRAFT_LAYER - 1);
-        look.engineSize = look.engine.size;
-
-        var body = go.AddComponent<SpriteRenderer>();
-        body.texture = AircraftTextures.Body;
-        body.size = BODY_SIZE;
-        body.upAxis = UpAxis.Z;
-        body.sortingLayer = AIRCRAFT_LAYER;
-        body.interpolate = true;
-
-        look.muzzle = Glow(go, "Muzzle", new Vector3(0, 0, 0.43f), new Vector2(0.3f, 0.34f), new Color(170, 245, 255), AIRCRAFT_LAYER + 1);
-        look.muzzleSize = look.muzzle.size;
-        look.muzzle.alpha = 0;
+        Dress(go, look, AircraftTextures.Body, new Color(255, 120, 200), new Color(170, 245, 255), AIRCRAFT_LAYER);
 
         BuildHeart(go, feiji, look);
         BuildShield(go, feiji, look);
         BuildRelive(go, feiji);
         FitMovableArea(feiji, go.transform, look);
 
-        var aid = new GameObject(world, "Feiji2", holder);
-        aid.transform.localPosition = PtFeiji2.PARKED_POS;
-        var feiji2 = aid.AddComponent<PtFeiji2>();
-        feiji2.Parent = feiji;
-        feiji.SndFeiji = feiji2;
+        feiji.SndFeiji = BuildAid(holder, feiji);
 
         feiji.theBullet = BulletArt.BuildTemplate(world);
         world.Physics.SetLayerCollision(PtFeiji.PLAYER_LAYER, BulletMgr.BULLET_LAYER, false);
         go.SetActive(true);
         return feiji;
+    }
+
+    // the hull with its flickering engine and exhaust and a muzzle flash for each volley
+    static void Dress(GameObject go, AircraftLook look, Texture2D hull, Color exhaust, Color muzzle, int layer)
+    {
+        look.exhaust = Glow(go, "Exhaust", new Vector3(0, 0, -0.5f), new Vector2(0.13f, 0.42f), exhaust, layer - 1);
+        look.exhaustSize = look.exhaust.size;
+        look.engine = Glow(go, "Engine", new Vector3(0, 0, -0.34f), new Vector2(0.3f, 0.3f), new Color(255, 190, 110), layer - 1);
+        look.engineSize = look.engine.size;
+
+        var body = go.AddComponent<SpriteRenderer>();
+        body.texture = hull;
+        body.size = BODY_SIZE;
+        body.upAxis = UpAxis.Z;
+        body.sortingLayer = layer;
+        body.interpolate = true;
+
+        look.muzzle = Glow(go, "Muzzle", new Vector3(0, 0, 0.43f), new Vector2(0.3f, 0.34f), muzzle, layer + 1);
+        look.muzzleSize = look.muzzle.size;
+        look.muzzle.alpha = 0;
+    }
+
+    // the wingman: the same hull, smaller and in warm colours, so it reads as a friend and not as the player;
+    // parked below the field until its buff calls it in
+    static PtFeiji2 BuildAid(Transform holder, PtFeiji feiji)
+    {
+        var go = new GameObject(holder.gameObject.World, "Feiji2", holder);
+        go.transform.localPosition = PtFeiji2.PARKED_POS;
+        go.transform.localScale = new Vector3(PtFeiji.FIGHT_SCALE * AID_SCALE);
+        var aid = go.AddComponent<PtFeiji2>();
+        aid.Parent = feiji;
+        var look = go.AddComponent<AircraftLook>();
+        look.aid = aid;
+        Dress(go, look, AircraftTextures.AidBody, new Color(255, 170, 60), new Color(255, 230, 150), AIRCRAFT_LAYER - 3);
+        return aid;
     }
 
     // the aircraft's reach from its centre (either side, up to the muzzle flash, down to the exhaust)

@@ -17,6 +17,8 @@ public sealed class AircraftLook : Component
     public const float FLICKER_PEAK = FLICKER_MEAN + FLICKER_FAST + FLICKER_SLOW;
 
     public PtFeiji? feiji;
+    /// <summary>Set on the aid aircraft's look instead of <see cref="feiji"/>.</summary>
+    public PtFeiji2? aid;
     public ShapeRenderer? engine, exhaust, muzzle, heart, shield, shieldGlow;
     public Vector2 engineSize, exhaustSize, muzzleSize, shieldSize;
     float clock;
@@ -35,9 +37,10 @@ public sealed class AircraftLook : Component
             exhaust.size = ExhaustSize(exhaustSize, flicker);
             exhaust.alpha = 0.55f + 0.25f * flicker;
         }
-        if (feiji != null && feiji.shotCount != lastShot)
+        int shots = feiji?.shotCount ?? aid?.shotCount ?? 0;
+        if (shots != lastShot)
         {
-            lastShot = feiji.shotCount;
+            lastShot = shots;
             flash = FLASH_TIME;
         }
         flash = MathF.Max(0f, flash - dt);
