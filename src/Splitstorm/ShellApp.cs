@@ -37,6 +37,7 @@ public static class ShellApp
             (cli.IsError ? env.Error : env.Out).Write(cli.Message.EndsWith('\n') ? cli.Message : cli.Message + "\n");
             return cli.ExitCode;
         }
+        if (cli.Options.ExportSoundsDir is { } exportDir) return ExportSounds(exportDir, env);
 
         var paths = ShellPaths.Resolve(cli.Options.DataDir, env.GetEnv, env.AppBaseDir);
         var log = new SerilogLog(paths.LogsDir, env.Error);
@@ -71,6 +72,9 @@ public static class ShellApp
             DemoScenes.Register(world);
             world.Set(settings);
             world.Set(paths);
+            // the analytics lines go beside the logs, in the state folder
+            world.Get<Zentrik.Services.Platform.ServiceConfig>().analyticsFile =
+                Path.Combine(Path.GetDirectoryName(paths.LogsDir) ?? paths.LogsDir, Zentrik.Services.Platform.AnalyticsLog.FILE_NAME);
             world.Set(o);
             if (o.Play is { } play)
                 world.Set(new LaunchOptions
@@ -149,6 +153,22 @@ public static class ShellApp
             // the world goes first: its scenes may still hand textures back to the backend
             world.Dispose();
             backend?.Dispose();
+        }
+    }
+
+    // needs no window, save or log: it only renders and writes
+    static int ExportSounds(string dir, ShellEnvironment env)
+    {
+        try
+        {
+            var written = Zentrik.Audio.SoundExport.Write(dir);
+            env.Out.WriteLine($"{APP}: wrote {written.Count} sounds to {Path.GetFullPath(dir)}");
+            return EXIT_OK;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            env.Error.WriteLine($"{APP}: cannot write the sounds to '{dir}': {e.Message}");
+            return EXIT_FAILED;
         }
     }
 

@@ -88,5 +88,7 @@ public sealed partial class RaylibBackend
             input.SetButtonRaw((Zentrik.Engine.Input.GamepadButton)b, connected && RL.IsGamepadButtonDown(0, buttons[b]));
         for (int a = 0; a < (int)Zentrik.Engine.Input.GamepadAxis.Count; a++)
             input.SetAxisRaw((Zentrik.Engine.Input.GamepadAxis)a, connected ? RL.GetGamepadAxisMovement(0, (Raylib_cs.GamepadAxis)a) : 0f);
+        // taken every poll, so a request made while no pad was there does not go off when one arrives
+        if (input.TakeRumble(out float strength, out float seconds) && connected) RL.SetGamepadVibration(0, strength, strength, seconds);
     }
 }

@@ -73,6 +73,13 @@ static class Texts
         (TextId.SaveReadOnly, "存档目录只读，进度无法保存", "存檔目錄唯讀，進度無法儲存", "Progress can't be saved: the save folder is read-only", "保存先が読み取り専用で保存できません", "저장 폴더가 읽기 전용이라 저장할 수 없어요"),
         (TextId.SaveBusy, "存档被占用，进度暂未保存", "存檔被佔用，進度暫未儲存", "Progress not saved yet: the save is in use", "セーブが使用中でまだ保存できません", "저장 파일이 사용 중이라 아직 저장 못 했어요"),
         (TextId.SaveUnreachable, "进度无法保存，稍后重试", "進度無法儲存，稍後重試", "Progress can't be saved right now; retrying", "今は保存できません。再試行中", "지금은 저장할 수 없어요. 다시 시도 중"),
+        (TextId.SponsorBreak, "赞助时间", "贊助時間", "Sponsor Break", "スポンサータイム", "스폰서 타임"),
+        (TextId.SponsorWatch, "看完即可领取奖励", "看完即可領取獎勵", "Watch to the end to get your reward", "最後まで見ると報酬がもらえます", "끝까지 보면 보상을 받아요"),
+        (TextId.Leaderboard, "排行榜", "排行榜", "Leaderboard", "ランキング", "랭킹"),
+        (TextId.BoardEndless, "无尽最高分", "無盡最高分", "Endless Scores", "エンドレス", "무한 모드"),
+        (TextId.BoardLevels, "关卡进度", "關卡進度", "Levels Reached", "到達レベル", "도달 레벨"),
+        (TextId.BoardEmpty, "暂无记录，快去玩一局吧！", "暫無記錄，快去玩一局吧！", "No entries yet. Play a run!", "まだ記録がありません。プレイしよう！", "아직 기록이 없어요. 한 판 해보세요!"),
+        (TextId.Close, "关闭", "關閉", "Close", "閉じる", "닫기"),
     };
 
     public static List<LanguageConfigItem> Rows()

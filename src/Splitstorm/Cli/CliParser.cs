@@ -26,13 +26,14 @@ public sealed class CliParser
     readonly Option<bool> stats = new("--stats") { Description = "Print frame-time statistics at exit." };
     readonly Option<string?> demo = Opt("--demo", "NAME", "Open a developer scene instead of the game.", CliValues.NonEmpty);
     readonly Option<PlayMode?> play = Opt("--play", "MODE", "Start straight into a run: endless or level.", CliValues.Play);
+    readonly Option<string?> exportSounds = Opt("--export-sounds", "DIR", "Write every sound and both music loops as WAV files into DIR and exit.", CliValues.NonEmpty);
 
     CliParser()
     {
         // our own --version: one line with the game's name, not the assembly's build metadata
         for (int i = root.Options.Count - 1; i >= 0; i--)
             if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
-        Option[] all = [version, dataDir, lang, windowed, fullscreen, size, seed, server, screenshot, frames, stats, demo, play];
+        Option[] all = [version, dataDir, lang, windowed, fullscreen, size, seed, server, screenshot, frames, stats, demo, play, exportSounds];
         foreach (var o in all) root.Options.Add(o);
         root.Validators.Add(r =>
         {
@@ -76,6 +77,7 @@ public sealed class CliParser
             Stats = result.GetValue(stats),
             Demo = result.GetValue(demo),
             Play = result.GetValue(play),
+            ExportSoundsDir = result.GetValue(exportSounds),
         });
     }
 

@@ -21,6 +21,8 @@ public sealed record RunOptions
     public bool Stats { get; init; }
     public string? Demo { get; init; }
     public PlayMode? Play { get; init; }
+    /// <summary>Write the sounds as WAV files here and exit, opening no window.</summary>
+    public string? ExportSoundsDir { get; init; }
 
     /// <summary>How many frames to run before exiting; null runs until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DEFAULT_SCREENSHOT_FRAMES : null);

@@ -15,6 +15,7 @@ public static class DemoScenes
     public const string RELIVE = PREFIX + "relive";
     public const string SAVES = PREFIX + "saves";
     public const string BUFFS = PREFIX + "buffs";
+    public const string EFFECTS = PREFIX + "effects";
 
     public static void Register(World world)
     {
@@ -25,6 +26,7 @@ public static class DemoScenes
         world.Scenes.Register(RELIVE, ReliveDemo.Build);
         world.Scenes.Register(SAVES, SaveDemo.Build);
         world.Scenes.Register(BUFFS, BuffDemo.Build);
+        world.Scenes.Register(EFFECTS, EffectsDemo.Build);
         // the real battle scene, filled with 500 enemies and 3000 bullets for the frame-rate goal
         world.Scenes.Register(BATTLE, scene =>
         {

@@ -65,6 +65,28 @@ public sealed class InputState
     public bool GetButtonDown(GamepadButton b) => pads[(int)b] && !prevPads[(int)b];
     public float GetAxis(GamepadAxis a) => axes[(int)a];
 
+    float rumbleStrength, rumbleSeconds;
+
+    /// <summary>
+    /// Asks the gamepad, if there is one, to rumble at <paramref name="strength"/> (0…1) for
+    /// <paramref name="seconds"/>; the backend applies it at its next poll. A stronger or longer
+    /// request in the same frame wins.
+    /// </summary>
+    public void Rumble(float strength, float seconds)
+    {
+        rumbleStrength = Math.Max(rumbleStrength, Math.Clamp(strength, 0f, 1f));
+        rumbleSeconds = Math.Max(rumbleSeconds, Math.Max(0f, seconds));
+    }
+
+    /// <summary>The rumble asked for since the last call, for the backend; false when none was.</summary>
+    public bool TakeRumble(out float strength, out float seconds)
+    {
+        strength = rumbleStrength;
+        seconds = rumbleSeconds;
+        rumbleStrength = rumbleSeconds = 0f;
+        return strength > 0f && seconds > 0f;
+    }
+
     // raw writes, by the host before BeginFrame
     public void SetPointerRaw(int id, bool down, Vector2 position)
     {

@@ -12,6 +12,8 @@ public struct ParticleRendererModule
     public Texture2D? texture;
     /// <summary>Part of the texture in texture pixels; empty for all of it.</summary>
     public RectF source;
+    /// <summary>Turns each particle along its flight on screen (sparks, streaks) instead of its own rotation.</summary>
+    public bool alignToVelocity;
 
     public ParticleRendererModule() { }
 }

@@ -13,15 +13,21 @@ public sealed class TimerMgr
 {
     /// <summary>What a caller's timer id holds while no timer is scheduled.</summary>
     public const int NO_TIMER = -1;
+    // room for a burst of sounds started or ended in one frame, so a busy moment grows no list
+    const int TIMER_CAPACITY = 64;
 
     readonly World world;
     readonly Func<double> clock;
 
-    readonly List<TimerObject> objList = new();
-    readonly List<TimerObject> rmList = new();
+    readonly List<TimerObject> objList = new(TIMER_CAPACITY);
+    readonly List<TimerObject> rmList = new(TIMER_CAPACITY);
     readonly List<Interval> intervalList = new();
     readonly List<Interval> rmIntervalList = new();
     readonly object syncTimerObjListLocker = new();
+    // finished timers, reused so that a sound or an effect timed every frame allocates nothing; the ones
+    // retired during a pass wait for its end, as a callback may still be running on them
+    readonly Stack<TimerObject> spareTimers = new(TIMER_CAPACITY);
+    readonly List<TimerObject> retiredInPass = new(TIMER_CAPACITY);
     int timerSerialId;
     // index being ticked (−1 outside the pass); a kill before it shifts it back so nothing is skipped
     int objWalk = -1;
@@ -47,7 +53,8 @@ public sealed class TimerMgr
     {
         lock (syncTimerObjListLocker)
         {
-            var t = new TimerObject(getTimerSerialId(), life, clock) { timeOutDelegate = onTimeOut };
+            var t = Take(life);
+            t.timeOutDelegate = onTimeOut;
             objList.Add(t);
             return t.Id;
         }
@@ -58,7 +65,8 @@ public sealed class TimerMgr
     {
         lock (syncTimerObjListLocker)
         {
-            var t = new TimerObject(getTimerSerialId(), life, clock) { updateDelegate = onUpdate };
+            var t = Take(life);
+            t.updateDelegate = onUpdate;
             objList.Add(t);
             return t.Id;
         }
@@ -71,8 +79,10 @@ public sealed class TimerMgr
         {
             int i = IndexOf(objList, id);
             if (i < 0) return;
+            var t = objList[i];
             objList.RemoveAt(i);
             if (i <= objWalk) objWalk--;
+            Retire(t);
         }
     }
 
@@ -144,6 +154,8 @@ public sealed class TimerMgr
             {
                 ticking = false;
                 objWalk = intervalWalk = -1;
+                foreach (var t in retiredInPass) spareTimers.Push(t);
+                retiredInPass.Clear();
             }
         }
     }
@@ -172,8 +184,29 @@ public sealed class TimerMgr
         walk = -1;
 
         for (int i = 0; i < done.Count; i++)
-            if (done[i].IsDone) list.Remove(done[i]);
+        {
+            // one its own callback killed is gone already, and retired already
+            if (done[i].IsDone && list.Remove(done[i]) && done[i] is TimerObject t) Retire(t);
+        }
         done.Clear();
+    }
+
+    TimerObject Take(float life)
+    {
+        int id = getTimerSerialId();
+        if (spareTimers.Count == 0) return new TimerObject(id, life, clock);
+        var t = spareTimers.Pop();
+        t.Reuse(id, life);
+        return t;
+    }
+
+    void Retire(TimerObject t)
+    {
+        // callbacks dropped now: a spare must not keep what they capture alive
+        t.timeOutDelegate = null;
+        t.updateDelegate = null;
+        if (ticking) retiredInPass.Add(t);
+        else spareTimers.Push(t);
     }
 
     static int IndexOf<T>(List<T> list, int id) where T : class, IScheduled

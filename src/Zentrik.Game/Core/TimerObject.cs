@@ -5,13 +5,14 @@ namespace Zentrik.Core;
 /// <summary>
 /// A one-shot time-out or a countdown. Its life is measured on a monotonic clock (the world's real time),
 /// so a wall-clock change or a daylight-saving switch neither freezes nor rushes it; <see cref="bornTime"/>
-/// is the wall-clock moment kept only for the log.
+/// is the wall-clock moment kept only for the log. The manager reuses finished timers, so a reference is
+/// good only while its timer runs; hold the id, which is never reused.
 /// </summary>
 public sealed class TimerObject : IScheduled
 {
     readonly Func<double> clock;
 
-    public readonly int Id;
+    public int Id { get; private set; }
     /// <summary>Remaining seconds, recomputed on every tick; never below 0.</summary>
     public float lifeTime;
     public float maxLife;
@@ -29,6 +30,15 @@ public sealed class TimerObject : IScheduled
     }
 
     public float LifeTime => lifeTime;
+
+    // a finished timer taken from the manager's spares: a new id, new life, no callbacks yet
+    internal void Reuse(int id, float life)
+    {
+        Id = id;
+        updateDelegate = null;
+        timeOutDelegate = null;
+        Restart(life);
+    }
 
     /// <summary>Starts the timer again with <paramref name="left"/> seconds to go.</summary>
     public void UpdateLeft(float left) => Restart(left);

@@ -47,6 +47,10 @@ public static class MainScene
         var templates = new GameObject("EnemyTemplates", holderGo.transform);
         templates.SetActive(false);
         holder.enemyTableLoaded += table => holder.modelEnemys = BuildEnemyTemplates(table, templates.transform);
+        // the effect templates (element n shows ParticleId n), copied by the effect manager
+        var effects = new GameObject("EffectTemplates", holderGo.transform);
+        effects.SetActive(false);
+        holder.particleObjs = Effects.EffectTemplates.Build(holderGo.World, effects.transform);
 
         holder.holdOnMask = Overlays.HoldOnMask();
         holder.BossEnter = Overlays.BossEnter();

@@ -103,6 +103,7 @@ public sealed partial class GameStage
         state = GameState.Playing;
         deltaTime = 0;
         gameOverDone = false;
+        crashLeft = 0;
 
         var holder = view;
         enemyRootGo = new GameObject(world, "EnemyRoot", holder?.transform);
@@ -128,30 +129,31 @@ public sealed partial class GameStage
         else startLevel(data.CurGameLevel);
     }
 
-    /// <summary>The aircraft was hit. Only a playing run reacts: blasts on timers may land after it froze or ended.</summary>
+    /// <summary>
+    /// The aircraft was hit. Only a playing run reacts: blasts on timers may land after it froze or ended.
+    /// The aircraft blows up and the frozen field holds for <see cref="DEATH_BEAT"/> seconds of real
+    /// time; only then does the relive offer open (first hit) or the run end (relive spent).
+    /// </summary>
     public void OnAttacked()
     {
         if (state != GameState.Playing) return;
         if (protectedTime > 0) return;
-        if (hasRelived)
-        {
-            ctx.audio.Play(AudioId.SFX_Player_Boom);
-            GameOver();
-            return;
-        }
         SetState(GameState.Waiting4Relive);
         lastDelta = deltaTime;
         deltaTime = 0;
-        ctx.ui.OpenUI(UI_RELIVE);
-        hasRelived = true;
+        ctx.audio.Play(AudioId.SFX_Player_Boom);
+        Crash();
     }
 
-    /// <summary>Revives after the first hit; only while the relive screen waits (a late tap after the run ended must not restart it).</summary>
+    /// <summary>
+    /// Revives after the first hit; only while the relive screen waits (a late tap after the run ended
+    /// must not restart it, nor an early one while the aircraft is still exploding).
+    /// </summary>
     public void Relive()
     {
-        if (state != GameState.Waiting4Relive)
+        if (state != GameState.Waiting4Relive || IsCrashing)
         {
-            world.Log.Warn($"a relive arrived in {state}; ignored");
+            world.Log.Warn($"a relive arrived in {state}{(IsCrashing ? " during the crash" : "")}; ignored");
             return;
         }
         ctx.audio.Play(AudioId.SFX_Player_Rise);
@@ -160,6 +162,7 @@ public sealed partial class GameStage
         protectedTime = RELIVE_PROTECTION;
         ctx.ui.CloseUI(UI_RELIVE);
         var feiji = view?.theFeiji;
+        feiji?.gameObject.SetActive(true); // back from its explosion, where it was hit
         feiji?.ResetTrigger();
         if (mode == GameMode.Level)
         {
@@ -182,13 +185,15 @@ public sealed partial class GameStage
     {
         if (gameOverDone || state is GameState.None or GameState.Balance) return;
         gameOverDone = true;
+        crashLeft = 0; // a run ended during the crash (from the settings) is over: the beat opens nothing
         var ui = ctx.ui;
         ui.CloseUI(UI_RELIVE);
         ProgInThisTime = 0;
         if (passedLevel) ProgInThisTime = 35;
         else
         {
-            view?.theFeiji?.Bomb();
+            // an aircraft that was hit has exploded already
+            if (view?.theFeiji is { } feiji && feiji.gameObject.activeSelf) feiji.Bomb();
             if (hasKilledSomeEnemy) ProgInThisTime = 20;
         }
         deltaTime = 0;
@@ -258,6 +263,7 @@ public sealed partial class GameStage
     [
         (ParticleId.Enemy_Bomb1, 24), (ParticleId.Enemy_Bomb2, 16), (ParticleId.Enemy_Bomb3, 16),
         (ParticleId.Enemy_Bomb4, 4), (ParticleId.Enemy_Bomb0, 4), (ParticleId.Feiji_Bomb, 1),
+        (ParticleId.Enemy_Alive_Div, 4), (ParticleId.Normal_Hit, 5),
     ];
 
     // the hold-on overlay belongs to a playing run only

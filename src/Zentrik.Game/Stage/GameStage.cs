@@ -99,12 +99,14 @@ public sealed partial class GameStage
     public void UnregisterProcess(Action proc) => processList.Remove(proc);
 
     /// <summary>
-    /// The frame's pass: the timers, then the HTTP completions (each only once something has made it), then
-    /// the process list by index, re-reading the count, so a process added during the pass runs in it.
-    /// Whatever throws is logged and the rest still runs this frame.
+    /// The frame's pass: the crash's beat, the timers, then the HTTP completions (each only once something
+    /// has made it), then the process list by index, re-reading the count, so a process added during the
+    /// pass runs in it. Whatever throws is logged and the rest still runs this frame.
     /// </summary>
     public void Process()
     {
+        try { updateCrash(world.Time.unscaledDeltaTime); }
+        catch (Exception e) { world.Log.Error($"stage process: the crash's end threw: {e.Message}", e); }
         // the services know nothing of the stage: it is the stage that runs them
         try { if (world.TryGet<TimerMgr>(out var timers)) timers.Update(); }
         catch (Exception e) { world.Log.Error($"stage process: the timers threw: {e.Message}", e); }

@@ -288,4 +288,35 @@ public class ParticleSystemTests
         Assert.True(child.isPlaying);
         Assert.Equal(4, child.particleCount);
     }
+
+    [Theory]
+    [InlineData(1f, 0f, false)] // flying toward +x on screen
+    [InlineData(0f, 1f, false)] // world up is screen up: −90° clockwise
+    [InlineData(1f, 0f, true)]  // a mirrored camera sends +x to the screen's left
+    public void Aligned_bars_keep_their_length_and_turn_along_their_flight_on_screen(float vx, float vy, bool mirror)
+    {
+        using var host = new HeadlessHost();
+        host.With(w =>
+        {
+            new GameObject("cam").AddComponent<Camera>().mirrorX = mirror;
+            NewSystem(setup: p =>
+            {
+                p.main.looping = false;
+                p.main.startSpeed = 2f;
+                p.main.startSize = 0.2f;
+                p.shape.enabled = false; // straight along the up axis
+                p.emission.bursts = [new ParticleBurst(0f, 1)];
+                p.renderer.shape = ShapeKey.RoundedRect(4f, 0.5f);
+                p.renderer.alignToVelocity = true;
+                // turn the system so its up axis points along (vx, vy)
+                p.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(vy, vx) - MathF.PI / 2);
+            });
+        });
+        host.Step(1, DT);
+        var cmd = host.DrawList[0];
+        Assert.Equal(4f, cmd.size.X / cmd.size.Y, 3);
+        float dx = mirror ? -vx : vx, dy = -vy; // design pixels run y down
+        Assert.Equal(dx, MathF.Cos(cmd.rotation), 3);
+        Assert.Equal(dy, MathF.Sin(cmd.rotation), 3);
+    }
 }

@@ -44,12 +44,14 @@ public class FeijiStateTests
     [Fact]
     public void A_lost_run_blows_the_aircraft_up_and_hides_it()
     {
-        using var rig = new AircraftRig();
-        var effects = rig.World.Get<Zentrik.Effects.EffectMgr>();
-        int played = effects.playCount;
-        rig.Do(() => rig.feiji.Bomb());
-        Assert.Equal(played + 1, effects.playCount);
-        Assert.False(rig.feiji.gameObject.activeSelf);
+        using var rig = new Zentrik.Game.Tests.Enemies.StageRig(); // the real scene: its holder has the effect templates
+        var feiji = rig.holder.theFeiji!;
+        rig.Do(() => feiji.gameObject.SetActive(true));
+        var at = feiji.transform.localPosition;
+        rig.Do(() => feiji.Bomb());
+        var effects = rig.host.World.Get<Zentrik.Effects.EffectMgr>();
+        Assert.Equal(1, Zentrik.Game.Tests.Effects.EffectProbe.ActiveAt(effects, Zentrik.Effects.ParticleId.Feiji_Bomb, at));
+        Assert.False(feiji.gameObject.activeSelf);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public class HeartTests
         var heart = rig.feiji.MyHeart!;
         Assert.True(heart.isTriggled);
         Assert.Equal(GameState.Waiting4Relive, rig.stage.state);
+        rig.Play(GameStage.DEATH_BEAT + AircraftRig.STEP); // the offer opens after the explosion's beat
 
         // after a relive the heart reports again, once, for the next contact
         rig.stage.mode = GameMode.Level; // no shock wave clearing the field
@@ -34,6 +35,7 @@ public class HeartTests
         rig.Steps(1);
         rig.Do(() => { foreach (var e in enemies) e.go.transform.localPosition = rig.Pos; });
         rig.Steps(1);
+        rig.Play(GameStage.DEATH_BEAT + AircraftRig.STEP);
         Assert.Equal(GameState.Balance, rig.stage.state); // the relive is spent: this hit ends the run
         Assert.True(heart.isTriggled);
     }

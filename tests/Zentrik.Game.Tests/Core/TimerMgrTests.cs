@@ -253,4 +253,35 @@ public sealed class TimerMgrTests : IDisposable
 
         Assert.Matches(@"^TimerObject Id=0, bornTime=\d{4}-\d{2}-\d{2} (0\d|1[0-2]):\d{2}:\d{2}, maxLife=2.5, lifeTime=2.5$", t.ToString());
     }
+
+    [Fact]
+    public void Finished_timers_are_reused_under_new_ids_and_one_killed_by_its_own_callback_is_reused_once()
+    {
+        int first = timers.SetTimeOut(0.01f, () => { });
+        var obj = timers.GetTimerObject(first)!;
+        Frame(0.02f);
+        Assert.Null(timers.GetTimerObject(first));
+
+        int second = timers.SetTimeOut(1f, () => { });
+        Assert.NotEqual(first, second);
+        Assert.Same(obj, timers.GetTimerObject(second)); // the finished one, with a new id
+        Assert.Null(timers.GetTimerObject(first));       // a stale id still finds nothing
+        timers.KillTimerObject(second);
+
+        // a time-out that kills itself and schedules two more: each of the two is its own timer
+        int self = -1, a = -1, b = -1, fired = 0;
+        self = timers.SetTimeOut(0.01f, () =>
+        {
+            timers.KillTimerObject(self);
+            a = timers.SetTimeOut(0.05f, () => fired++);
+            b = timers.SetTimeOut(0.05f, () => fired++);
+        });
+        Frame(0.02f);
+        Assert.NotSame(timers.GetTimerObject(a), timers.GetTimerObject(b));
+        int c = timers.SetTimeOut(0.05f, () => fired++);
+        Assert.NotSame(timers.GetTimerObject(a), timers.GetTimerObject(c));
+        Assert.NotSame(timers.GetTimerObject(b), timers.GetTimerObject(c));
+        Frame(0.1f);
+        Assert.Equal(3, fired);
+    }
 }

@@ -24,7 +24,6 @@ public class EnemyBorderTests
         rig.ClearField();
         rig.stage.minEnemyNum = 0;
         var audio = rig.host.World.Get<AudioMgr>();
-        int sounds = audio.PlayCount(AudioId.SFX_Enemy_Rebound_Small);
         var e = rig.Spawn(EnemySize.Small, 100, new Vector3(x, 0, z), new Vector3(hx, 0, hz), speed: 6f);
         var (before, after) = StepUntilTurned(rig, e);
 
@@ -37,7 +36,7 @@ public class EnemyBorderTests
         Assert.InRange(g, 0.295f, 0.695f);
         Assert.Equal(1f, after.Length(), 4);
         Assert.Equal(outer, e.InOuter);
-        Assert.Equal(sound ? sounds + 1 : sounds, audio.PlayCount(AudioId.SFX_Enemy_Rebound_Small));
+        Assert.Equal(sound ? 1 : 0, Zentrik.Game.Tests.Audio.AudioProbe.Fresh(audio, AudioId.SFX_Enemy_Rebound_Small, within: 0.1f));
     }
 
     [Fact]

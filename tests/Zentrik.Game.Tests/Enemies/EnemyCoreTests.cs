@@ -101,15 +101,18 @@ public class EnemyCoreTests
         int score0 = main.scoreInComeInThisTime;
         var effects = rig.host.World.Get<Zentrik.Effects.EffectMgr>();
         decimal coins0 = main.moneyInComeOnThisTime, hitMoney = rig.host.World.Get<Zentrik.Data.DataMgr>().gameData.HitMoney;
-        int sounds0 = audio.PlayCount(AudioId.SFX_Enemy_Shootdown_NonBoss), blasts0 = effects.playCount;
+        var blast = size == EnemySize.Small ? Zentrik.Effects.ParticleId.Enemy_Bomb1 : Zentrik.Effects.ParticleId.Enemy_Bomb2;
+        int blasts0 = Zentrik.Game.Tests.Effects.EffectProbe.Active(effects, blast);
+        var record = e.myData!;
         rig.Do(() => e.OnHit(10, false));
 
         rig.host.Step(1, 0.1f); // five fixed steps in one frame
         Assert.Equal(score0 + score, main.scoreInComeInThisTime);
         rig.Do(main.LandCoinsInFlight);
         Assert.Equal(coins0 + coins * hitMoney, main.moneyInComeOnThisTime);
-        Assert.Equal(sounds0 + 1, audio.PlayCount(AudioId.SFX_Enemy_Shootdown_NonBoss));
-        Assert.Equal(blasts0 + 1, effects.playCount);
+        Assert.Equal(1, Zentrik.Game.Tests.Audio.AudioProbe.Fresh(audio, AudioId.SFX_Enemy_Shootdown_NonBoss));
+        Assert.Equal(blasts0 + 1, Zentrik.Game.Tests.Effects.EffectProbe.Active(effects, blast)); // one blast, where it died
+        Assert.Equal(1, Zentrik.Game.Tests.Effects.EffectProbe.ActiveAt(effects, blast, record.KilledPos));
         Assert.DoesNotContain(e, rig.stage.enemyList);
         Assert.Equal(children, rig.stage.enemyList.Count);
         Assert.True(e.IsDead);
@@ -142,9 +145,15 @@ public class EnemyCoreTests
         rig.Play(1f);
         for (int i = 0; i < 4; i++) rig.Spawn(EnemySize.Big, 1000, new Vector3(-4 + 2.5f * i, 0, -3), new Vector3(1 - i, 0, 1), speed: 8f);
         rig.Play(1f); // warm up: bounces, stray checks, labels
-        int sounds = audio.totalPlays;
+        int bounces = 0, sounding = audio.PlayingCount(AudioId.SFX_Enemy_Rebound_Big);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.host.Step(150, StageRig.STEP); // whole frames: motion, physics contacts with the borders, labels, drawing
+        for (int f = 0; f < 150; f++)
+        {
+            rig.host.Step(1, StageRig.STEP); // whole frames: motion, physics contacts with the borders, labels, drawing, sounds
+            int now = audio.PlayingCount(AudioId.SFX_Enemy_Rebound_Big);
+            if (now > sounding) bounces++;
+            sounding = now;
+        }
         long frames = GC.GetAllocatedBytesForCurrentThread() - before;
         long steps = rig.Do(() =>
         {
@@ -154,7 +163,7 @@ public class EnemyCoreTests
         });
         Assert.Equal(0, steps);
         Assert.Equal(0, frames);
-        Assert.True(audio.totalPlays > sounds, "the measured frames included bounces");
+        Assert.True(bounces > 0, "the measured frames included bounces");
         Assert.Equal(9, rig.stage.enemyList.Count);
     }
 }

@@ -93,16 +93,14 @@ public class EndlessGenerationTests
     {
         using var rig = new StageRig();
         var audio = rig.host.World.Get<AudioMgr>();
-        int Warnings() => audio.PlayCount(AudioId.UI_Battle_Warming);
         rig.StartEndless();
         rig.Play(20f);
         rig.main.pointerOverride = 0; // no finger: 180 s of real time are 9 s of play
-        rig.Play(180f);
-        Assert.Equal(0, Warnings());
+        Assert.Equal(0, PlayWatchingWarnings(rig, audio, 180f));
         Assert.DoesNotContain(rig.stage.enemyList, e => e.myData!.MySize == EnemySize.Super);
         rig.main.pointerOverride = 1;
-        rig.Play(1.02f);
-        Assert.Equal(1, Warnings());
+        Assert.Equal(1, PlayWatchingWarnings(rig, audio, 1.02f));
+        Assert.True(audio.IsPlaying(AudioId.UI_Battle_Warming));
         var boss = Assert.Single(rig.stage.enemyList, e => e.myData!.MySize == EnemySize.Super);
         Assert.InRange(boss.ViewTransform!.localPosition.X, -0.25f, 0.25f);
         Assert.Equal(rig.stage.curDPS * 5, boss.myData!.MaxHp);
@@ -117,14 +115,29 @@ public class EndlessGenerationTests
         using var rig = new StageRig();
         var audio = rig.host.World.Get<AudioMgr>();
         rig.StartEndless();
-        rig.Play(95f);
+        int warnings = PlayWatchingWarnings(rig, audio, 95f);
         Assert.Equal(6, rig.stage.dpsMulti);
         Assert.Equal(14, rig.stage.minEnemyNum);
-        Assert.Equal(3, audio.PlayCount(AudioId.UI_Battle_Warming));
+        Assert.Equal(3, warnings);
         Assert.True(rig.stage.enemyList.Count >= 14);
         // the shipped table names 21 species; only those whose feature is built take the field
         Assert.All(rig.stage.enemyList, e => Assert.Equal(EnemyFeatures.Ordinary, e.myData!.feathure));
         Assert.True(rig.stage.enemyList.Select(e => e.myData!.Id).Distinct().Count() > 1);
+    }
+
+    // plays in half-second slices and counts the warning sirens that started: the siren sounds about two seconds
+    static int PlayWatchingWarnings(StageRig rig, AudioMgr audio, float seconds)
+    {
+        int started = 0;
+        bool was = audio.IsPlaying(AudioId.UI_Battle_Warming);
+        for (float t = 0; t < seconds - 1e-3f; t += 0.5f)
+        {
+            rig.Play(MathF.Min(0.5f, seconds - t));
+            bool now = audio.IsPlaying(AudioId.UI_Battle_Warming);
+            if (now && !was) started++;
+            was = now;
+        }
+        return started;
     }
 
     // takes enemies away without the stage's death handling, which would refill at once

@@ -63,7 +63,10 @@ public class GameStageTests
         rig.Play(0.5f);
         rig.Do(() => rig.stage.OnAttacked());
         Assert.Equal(GameState.Waiting4Relive, rig.stage.state);
+        rig.Play(GameStage.DEATH_BEAT + STEP); // the aircraft's explosion holds the field first
         Assert.True(rig.ui.IsOpen("Relive"));
+        var audio = rig.host.World.Get<AudioMgr>();
+        Assert.True(audio.IsPlaying(AudioId.SFX_Player_Boom)); // the first hit's crash booms too, still ringing at the offer
         rig.Do(() => rig.stage.OnAttacked()); // a blast landing while frozen changes nothing
         Assert.Equal(GameState.Waiting4Relive, rig.stage.state);
 
@@ -75,8 +78,9 @@ public class GameStageTests
 
         rig.Play(1.1f);
         rig.Do(() => rig.stage.OnAttacked());
+        rig.Play(GameStage.DEATH_BEAT + STEP);
         Assert.Equal(GameState.Balance, rig.stage.state);
-        Assert.Equal(1, rig.host.World.Get<AudioMgr>().PlayCount(AudioId.SFX_Player_Boom));
+        Assert.Equal(1, audio.PlayingCount(AudioId.SFX_Player_Boom));
         Assert.True(rig.ui.IsOpen("Balance"));
         Assert.Equal(1, rig.stage.RoundIndex);
 

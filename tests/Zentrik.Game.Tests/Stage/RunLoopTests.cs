@@ -32,7 +32,7 @@ public class RunLoopTests
         host.Step(1, STEP);
 
         host.With(_ => stage.OnAttacked());
-        host.Step(1, STEP);
+        host.RunFor(GameStage.DEATH_BEAT + STEP, STEP); // the explosion's beat, then the offer
         Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Relive")!.activeSelf);
         Game.Tests.UI.ScreenDriver.Tap(host, "Relive/Btn_Relive");
         Assert.Equal(GameState.Playing, stage.state);
@@ -41,7 +41,7 @@ public class RunLoopTests
         host.Step(300, STEP); // past the protection, in real seconds with the finger up
         stage.protectedTime = 0;
         host.With(_ => stage.OnAttacked());
-        host.Step(1, STEP);
+        host.RunFor(GameStage.DEATH_BEAT + STEP, STEP);
         Assert.Equal(GameState.Balance, stage.state);
         Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Balance")!.activeSelf);
 
@@ -58,6 +58,7 @@ public class RunLoopTests
         host.Step(3, STEP);
         var stage = host.World.Get<GameStage>();
         host.With(_ => { stage.StartGame(GameMode.EndLess, canRelive: true); stage.OnAttacked(); });
+        host.RunFor(GameStage.DEATH_BEAT, STEP); // the offer opens once the explosion's beat is over
         host.Step((int)(4.8f / STEP), STEP);
         Assert.Equal(GameState.Waiting4Relive, stage.state);
         host.Step((int)(0.4f / STEP), STEP);

@@ -59,7 +59,7 @@ public class EndToEndTests
         }
         Assert.Equal(GameState.Waiting4Relive, stage.state);
         host.PointerUp();
-        host.RunFor(2.2f, STEP);
+        host.RunFor(GameStage.DEATH_BEAT + 2.2f, STEP); // the explosion's beat, then the offer's first two seconds
         Assert.True(ScreenDriver.Shown(host, "Relive/TextC_NoThanks"));
 
         ScreenDriver.Tap(host, "Relive/TextC_NoThanks", quick: true);

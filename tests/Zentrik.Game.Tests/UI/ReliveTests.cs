@@ -23,6 +23,7 @@ public class ReliveTests
         host.Step(10, STEP);
         stage.protectedTime = 0;
         host.With(_ => stage.OnAttacked());
+        host.RunFor(GameStage.DEATH_BEAT + STEP, STEP); // the offer opens after the explosion's beat
         var relive = (UIReliveLogic)host.World.Get<UIMgr>().Find("Relive")!;
         return (host, stage, relive);
     }

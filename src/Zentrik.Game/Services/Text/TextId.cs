@@ -65,4 +65,12 @@ public enum TextId
     SaveReadOnly = 702,
     SaveBusy = 703,
     SaveUnreachable = 704,
+    // the local outside services: the sponsor break and the leaderboard
+    SponsorBreak = 801,
+    SponsorWatch = 802,
+    Leaderboard = 803,
+    BoardEndless = 804,
+    BoardLevels = 805,
+    BoardEmpty = 806,
+    Close = 807,
 }

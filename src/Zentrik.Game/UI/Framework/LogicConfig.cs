@@ -2,8 +2,10 @@ using Zentrik.Engine;
 using Zentrik.UI.Screens.Balance;
 using Zentrik.UI.Screens.Guide;
 using Zentrik.UI.Screens.Main;
+using Zentrik.UI.Screens.Rank;
 using Zentrik.UI.Screens.Relive;
 using Zentrik.UI.Screens.Sign;
+using Zentrik.UI.Screens.Sponsor;
 using Zentrik.UI.Screens.Tip;
 
 namespace Zentrik.UI.Framework;
@@ -19,6 +21,8 @@ public static class LogicConfig
         "Sign" => new UISignLogic(world),
         "TipMsg" => new UITipMsgLogic(world),
         "NewGuide" => new UINewGuideLogic(world),
+        UIRankLogic.NAME => new UIRankLogic(world),
+        UISponsorBreakLogic.NAME => new UISponsorBreakLogic(world),
         _ => null,
     };
 }
