@@ -5,6 +5,7 @@ using Zentrik.Engine.Scene;
 using Zentrik.Engine.Storage;
 using Zentrik.Scenes;
 using Zentrik.Stage;
+using Zentrik.Weapons;
 
 namespace Zentrik.Bench;
 
@@ -15,16 +16,32 @@ namespace Zentrik.Bench;
 sealed class BattleRig : IDisposable
 {
     public const float STEP = 0.02f;
+    // a full-level blast deals about 2.3e19: hit points far above it, still inside decimal's range
+    const decimal TOUGH_FOR_WEAPONS = 1e26m;
 
     public readonly HeadlessHost host = new(seed: 7);
     public readonly BattleStress stress;
+    public readonly FxStress? fx;
 
-    public BattleRig(int enemies = 500, int bullets = 3000, bool killable = false)
+    /// <summary>
+    /// With <paramref name="weapons"/>: the missile launcher carried in a full-level trial and the laser
+    /// fired beside it, on enemies tough enough to outlive them.
+    /// </summary>
+    /// <remarks>With <paramref name="fx"/>: 200 effects kept playing and 50 buff items drifting on the field besides.</remarks>
+    public BattleRig(int enemies = 500, int bullets = 3000, bool killable = false, bool weapons = false, bool fx = false)
     {
         var content = Path.Combine(RepoRoot(), "content");
+        FxStress? fxStress = null;
         stress = host.With(w =>
         {
-            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
+            var save = new MemoryKeyValueStore();
+            if (weapons)
+            {
+                save.SetInt("curEquipIndex", (int)EquipType.Missile - 1);
+                save.SetInt("curGameMode", 1);
+                save.SetInt("trialLevel", 1);
+            }
+            w.Set<IKeyValueStore>(save);
             w.Set<IContentReader>(new FileContentReader(content));
             SplitstormGame.Register(w);
             w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
@@ -32,8 +49,15 @@ sealed class BattleRig : IDisposable
             s.enemyCount = enemies;
             s.bulletCount = bullets;
             s.killable = killable;
+            if (fx) fxStress = new GameObject("FxStress").AddComponent<FxStress>();
+            if (weapons)
+            {
+                s.unkillableDps = TOUGH_FOR_WEAPONS;
+                new GameObject("EquipStress").AddComponent<EquipStress>().type = EquipType.Laser;
+            }
             return s;
         });
+        this.fx = fxStress;
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!stress.Running && DateTime.UtcNow < deadline)
         {

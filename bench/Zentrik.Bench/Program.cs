@@ -13,6 +13,8 @@ public static class Program
             // own command line, e.g. --filter '*Trigger*' --job short
             case "stress":
             case "stress-kills":
+            case "stress-weapons":
+            case "stress-fx":
                 return StressRunner.Run(args); // stress [enemies] [bullets]; stress-kills the same with enemies that die
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

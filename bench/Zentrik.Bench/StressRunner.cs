@@ -3,6 +3,7 @@ using System.Globalization;
 using Zentrik.Enemies;
 using Zentrik.Engine.Hosting;
 using Zentrik.Stage;
+using Zentrik.Weapons;
 
 namespace Zentrik.Bench;
 
@@ -12,6 +13,9 @@ namespace Zentrik.Bench;
 /// "stress-kills": enemies that die, split and are refilled; each step is a whole frame with its fixed
 /// step timed apart, kills are counted and the bytes are split by whether the frame cloned an enemy
 /// template.
+/// "stress-weapons": the tough field with the missile launcher carried in a full-level trial and the
+/// laser fired beside it (their queries, blasts and beam included).
+/// "stress-fx": the tough field with 200 effects kept playing and 50 buff items drifting on it.
 /// </summary>
 static class StressRunner
 {
@@ -24,30 +28,46 @@ static class StressRunner
     public static int Run(string[] args)
     {
         bool killable = args[0] == "stress-kills";
+        bool weapons = args[0] == "stress-weapons";
+        bool fx = args[0] == "stress-fx";
         int enemies = args.Length > 1 ? int.Parse(args[1], inv) : 500;
         int bullets = args.Length > 2 ? int.Parse(args[2], inv) : 3000;
-        using var rig = new BattleRig(enemies, bullets, killable);
+        using var rig = new BattleRig(enemies, bullets, killable, weapons, fx);
         var stage = rig.Stage;
         int visualsBeforeWarm = stage.EnemyVisualsMade;
         // buffers grow to the busiest step seen; let them (the field that dies runs whole frames, see below)
-        for (int i = 0; i < WARM_STEPS; i++)
-            if (killable) rig.Frame();
+        // the blasts, the beam's look and the effects run on frame time: with them every step is a whole frame too
+        bool frames = killable || weapons || fx;
+        // fifty items picked up in every order take longer to reach the busiest step than the field alone
+        int warm = fx ? 3 * WARM_STEPS : WARM_STEPS;
+        for (int i = 0; i < warm; i++)
+            if (frames) rig.Frame();
             else rig.FixedStep();
         int visualsWarm = stage.EnemyVisualsMade;
         using var probe = new AllocProbe();
+        var launcher = rig.World.Get<EquipMgr>().CurEquip as EquipMissile;
+        int launches = launcher?.fireIndex ?? 0;
         if (killable) MeasureKills(rig, visualsWarm - visualsBeforeWarm, probe);
         else
         {
-            MeasureTough(rig, probe);
-            Breakdown(rig); // fixed steps alone: on the field that dies they would pile up blasts
+            MeasureTough(rig, probe, weapons || fx);
+            if (!frames) Breakdown(rig); // fixed steps alone: on the field that dies they would pile up blasts
         }
+        if (fx && rig.fx is { } f)
+            Console.WriteLine(string.Format(inv, "  effects playing at the last step: {0} (kept at {1}); buff items on the field: {2} (kept at {3})",
+                f.LiveEffects, f.effectCount, f.LiveBuffs, f.buffCount));
+        if (weapons)
+            Console.WriteLine(string.Format(inv, "  sub-weapons: the missile launcher ({0} launches in the {1} measured steps, blast radius {2}) and the laser beside it, both at full level",
+                (launcher?.fireIndex ?? 0) - launches, STEPS, launcher?.damageDistance ?? 0f));
         return 0;
     }
 
     // the field that never dies: a step makes an enemy only when the endless clock adds one
-    static void MeasureTough(BattleRig rig, AllocProbe probe)
+    // with frames, each step is a whole frame whose fixed step is timed apart (the bytes are the frame's)
+    static void MeasureTough(BattleRig rig, AllocProbe probe, bool frames = false)
     {
         var times = new double[STEPS];
+        var frameTimes = new double[STEPS];
         var stage = rig.Stage;
         var clock = new Stopwatch();
         long allocated = 0, creatingBytes = 0;
@@ -56,9 +76,18 @@ static class StressRunner
         {
             int made = stage.enemyCreateIndex;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            rig.FixedStep();
-            times[i] = clock.Elapsed.TotalMilliseconds;
+            if (frames)
+            {
+                var f = SplitFrame(rig, clock);
+                times[i] = f.fixedMs;
+                frameTimes[i] = f.fixedMs + f.restMs;
+            }
+            else
+            {
+                clock.Restart();
+                rig.FixedStep();
+                times[i] = clock.Elapsed.TotalMilliseconds;
+            }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // making an enemy clones its template; the goal is about the steps that make none
             if (stage.enemyCreateIndex != made) { creatingSteps++; creatingBytes += bytes; }
@@ -72,6 +101,12 @@ static class StressRunner
         Console.WriteLine(string.Format(inv, "battle fixed step with {0} enemies, {1} bullets topped up each step: p50 {2:F3} ms  p95 {3:F3} ms  p99 {4:F3} ms; allocated {5} B in {6} steps that made no enemy ({7} B in the {8} that did)",
             rig.Enemies, rig.stress.bulletCount, times[STEPS / 2], times[STEPS * 95 / 100], times[STEPS * 99 / 100], allocated, STEPS - creatingSteps, creatingBytes, creatingSteps));
         Console.WriteLine(string.Format(inv, "  steps that allocated without making an enemy: {0}", allocatingSteps));
+        if (frames)
+        {
+            Array.Sort(frameTimes);
+            Console.WriteLine(string.Format(inv, "  the whole frame (the step, update, draw list, destroy queue): p50 {0:F3} ms  p95 {1:F3} ms  p99 {2:F3} ms",
+                frameTimes[STEPS / 2], frameTimes[STEPS * 95 / 100], frameTimes[STEPS * 99 / 100]));
+        }
         PrintTicks(probe);
     }
 

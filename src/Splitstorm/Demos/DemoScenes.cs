@@ -14,8 +14,9 @@ public static class DemoScenes
     public const string BOSS = PREFIX + "boss";
     public const string RELIVE = PREFIX + "relive";
     public const string SAVES = PREFIX + "saves";
-    public const string BUFFS = PREFIX + "buffs";
     public const string EFFECTS = PREFIX + "effects";
+    public const string BUFFS = PREFIX + "buffs";
+    public const string WEAPONS = PREFIX + "weapons";
 
     public static void Register(World world)
     {
@@ -25,8 +26,9 @@ public static class DemoScenes
         world.Scenes.Register(BOSS, BossDemo.Build);
         world.Scenes.Register(RELIVE, ReliveDemo.Build);
         world.Scenes.Register(SAVES, SaveDemo.Build);
-        world.Scenes.Register(BUFFS, BuffDemo.Build);
         world.Scenes.Register(EFFECTS, EffectsDemo.Build);
+        world.Scenes.Register(BUFFS, BuffDemo.Build);
+        world.Scenes.Register(WEAPONS, WeaponsDemo.Build);
         // the real battle scene, filled with 500 enemies and 3000 bullets for the frame-rate goal
         world.Scenes.Register(BATTLE, scene =>
         {

@@ -21,7 +21,9 @@ public sealed class ReliveDemo : Component
     public static void Build(GameScene scene)
     {
         var world = Zentrik.Engine.World.Current;
-        world.Set<IKeyValueStore>(new MemoryKeyValueStore()); // the player's save is not touched
+        var save = new MemoryKeyValueStore(); // the player's save is not touched
+        save.SetInt("hasLevel1Guide", 1); // a returning player: no guide card over the field
+        world.Set<IKeyValueStore>(save);
         world.Set(new LaunchOptions { play = GameMode.Level, holdFinger = true });
         MainScene.Build(scene);
         new GameObject("ReliveDemo").AddComponent<ReliveDemo>();

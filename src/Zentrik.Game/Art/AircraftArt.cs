@@ -47,6 +47,9 @@ public static class AircraftArt
         feiji.SndFeiji = BuildAid(holder, feiji);
 
         feiji.theBullet = BulletArt.BuildTemplate(world);
+        // the fire-power tier shows in the bullets, the muzzle flash and two gun lights on the hull
+        look.gunLook = feiji.theBullet.GetComponent<PtBullet>()!.look;
+        look.gunLights = [GunLight(go, 1), GunLight(go, -1)];
         world.Physics.SetLayerCollision(PtFeiji.PLAYER_LAYER, BulletMgr.BULLET_LAYER, false);
         go.SetActive(true);
         return feiji;
@@ -160,6 +163,13 @@ public static class AircraftArt
         wave.ring = ring;
         wave.ringEndSize = RELIVE_RING_END;
         feiji.ReliveBuff = relive;
+    }
+
+    static ShapeRenderer GunLight(GameObject go, int side)
+    {
+        var light = Glow(go, side > 0 ? "GunLightL" : "GunLightR", new Vector3(0.1f * side, 0, 0.05f), new Vector2(0.12f), Color.White, AIRCRAFT_LAYER + 1);
+        light.enabled = false; // the first tier has none
+        return light;
     }
 
     static ShapeRenderer Glow(GameObject parent, string name, Vector3 at, Vector2 size, Color color, int layer)

@@ -43,6 +43,7 @@ public static class MainScene
 
         holder.theFeiji = AircraftArt.Build(holderGo.transform);
         holder.theFeiji.EvnRoot = evnRoot; // before the holder wakes: the aircraft keeps its start on waking
+        WeaponArt.Build(holder); // the sub-weapons' models on the aircraft, the missile template and the beam
         // one inactive template per species, made when "Enemys.json" arrives (species id n → element n − 1)
         var templates = new GameObject("EnemyTemplates", holderGo.transform);
         templates.SetActive(false);

@@ -32,6 +32,8 @@ public sealed class BattleStress : Component
     public int bulletCount = 3000;
     /// <summary>Ordinary hit points (set before the run starts): kills, splits and refills every step.</summary>
     public bool killable;
+    /// <summary>The tough field's damage per second for its hit points; raised when full-level sub-weapons fight beside the bullets.</summary>
+    public decimal unkillableDps = UNKILLABLE_DPS;
 
     GameStage stage = null!;
     BulletMgr bullets = null!;
@@ -56,7 +58,7 @@ public sealed class BattleStress : Component
             World.Get<UIMainLogic>().pointerOverride = 1;
             stage.StartGame(GameMode.EndLess, canRelive: false);
             World.Get<UIMainLogic>().startBattle();
-            stage.curDPS = killable ? KILLABLE_DPS : UNKILLABLE_DPS;
+            stage.curDPS = killable ? KILLABLE_DPS : unkillableDps;
             stage.FillEnemiesForStress(enemyCount);
             bullets.Warm(bulletCount + 64, stage.bulletRootTr);
             running = true;

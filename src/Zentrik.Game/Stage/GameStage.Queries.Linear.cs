@@ -110,10 +110,14 @@ public sealed partial class GameStage
         if (indexed != walked) throw new InvalidOperationException($"the enemy index counts {indexed} live enemies, the list {walked}");
     }
 
+    // the check's own list, kept: a blast every few steps must not make garbage even in debug builds
+    List<EnemyObject>? checkList;
+
     [Conditional("DEBUG")]
     void CheckSameList(List<EnemyObject> indexed, Vector3 position, float radius)
     {
-        var walked = new List<EnemyObject>();
+        var walked = checkList ??= new List<EnemyObject>();
+        walked.Clear();
         betweenLinear(position, radius, walked);
         if (walked.Count != indexed.Count) throw new InvalidOperationException($"GetBetweenEnemys: the enemy index found {indexed.Count}, the list {walked.Count}");
         for (int i = 0; i < walked.Count; i++) CheckSame(indexed[i], walked[i], nameof(GetBetweenEnemys));

@@ -36,6 +36,9 @@ public sealed class StageViewHolder : Component
     public GameObject? BossEnter;
     public GameObject? holdOnMask;
     public GameObject? BulletRoot;
+    /// <summary>The inactive missile template the launcher copies, and the laser's one beam.</summary>
+    public GameObject? MissileGo;
+    public PtLaserGo? Laser;
     public GameObject? NewGuide;
     /// <summary>The battle camera's shake.</summary>
     public Effects.ShakeCamera? sc;

@@ -32,6 +32,8 @@ public sealed class PtBullet : Component
     public SpriteRenderer? meshRender;
     public RectF normalAtkMat, doubleAtkMat;
     public Color normalAtkColor = Color.White, doubleAtkColor = Color.White;
+    /// <summary>The fire-power tier's cell and size, shared by every bullet; none keeps the two cells above.</summary>
+    public GunLook? look;
 
     GameTime time = null!;
     BulletMgr mgr = null!;
@@ -77,8 +79,9 @@ public sealed class PtBullet : Component
         frameIndex = 0;
         if (meshRender != null)
         {
-            meshRender.source = isDouble ? doubleAtkMat : normalAtkMat;
+            meshRender.source = isDouble ? doubleAtkMat : look?.Cell ?? normalAtkMat;
             meshRender.color = isDouble ? doubleAtkColor : normalAtkColor;
+            if (look != null) meshRender.size = look.Size;
         }
         if (maxColumn == 1) offsetX = 0;
         else if (maxColumn > 1) offsetX = SpreadOf(slot, maxColumn) / Offset_Frame_Num;

@@ -3,15 +3,17 @@ using System.Numerics;
 using Xunit.Abstractions;
 using Zentrik.Aircraft;
 using Zentrik.Data;
+using Zentrik.Engine.Hosting;
+using Zentrik.Game.Tests.UI;
 using Zentrik.Stage;
 using Zentrik.UI.Screens.Main;
 
 namespace Zentrik.Game.Tests.Stage;
 
 /// <summary>
-/// A headless player with a fresh install's upgrades: the finger stays down and steers the aircraft
-/// under the nearest enemy, nothing more. It must pass the first levels in good time and lose where
-/// the table expects upgrades it does not have.
+/// A headless player: the finger stays down and steers the aircraft under the nearest enemy, nothing
+/// more. With a fresh install's upgrades it must pass the first levels in good time and lose where the
+/// table expects upgrades it does not have; spending every coin between runs it climbs the levels.
 /// </summary>
 public class LevelBotTests(ITestOutputHelper output)
 {
@@ -33,6 +35,13 @@ public class LevelBotTests(ITestOutputHelper output)
             stage.StartGame(GameMode.Level, canRelive: false);
             main.startBattle();
         });
+        float time = Steer(host, stage, limit);
+        return new Outcome(level, stage.IsLevelPassed(), time);
+    }
+
+    // the finger follows the nearest enemy until the run is passed, lost or out of time; the play time
+    static float Steer(HeadlessHost host, GameStage stage, float limit)
+    {
         var feiji = stage.View!.theFeiji!;
         var finger = new Vector2(FINGER_X, FINGER_Y);
         host.PointerDown(finger);
@@ -55,7 +64,8 @@ public class LevelBotTests(ITestOutputHelper output)
             host.Step(1, STEP);
             time += STEP;
         }
-        return new Outcome(level, stage.IsLevelPassed(), time);
+        host.PointerUp();
+        return time;
     }
 
     [Fact]
@@ -71,4 +81,93 @@ public class LevelBotTests(ITestOutputHelper output)
         Assert.False(runs[2].Passed, $"level 40: {runs[2]}");
         Assert.True(runs[2].Seconds < 300f, "level 40 ends in a loss, not a stalemate");
     }
+
+    const int BOT_TARGET_LEVEL = 10, BOT_MAX_RUNS = 40;
+    const float BOT_RUN_LIMIT = 180f;
+    static readonly (int tab, int param, string name)[] ROWS =
+        [(0, 0, "fire rate"), (0, 1, "fire power"), (2, 0, "coin value"), (2, 1, "daily income"), (1, 0, "sub-weapon"), (1, 1, "sub-weapon power")];
+
+    [Fact]
+    public void A_player_who_spends_every_coin_between_runs_reaches_level_ten_and_never_goes_into_debt()
+    {
+        using var host = TestContent.BootMain(seed: 8);
+        host.Step(60, STEP);
+        var world = host.World;
+        var stage = world.Get<GameStage>();
+        var main = world.Get<UIMainLogic>();
+        var data = world.Get<DataMgr>().gameData;
+        output.WriteLine("level | result | play time | coins after | upgrades bought before the run");
+        int runs = 0;
+        while (data.CurGameLevel <= BOT_TARGET_LEVEL && runs++ < BOT_MAX_RUNS)
+        {
+            int level = data.CurGameLevel;
+            string bought = BuyGreedily(host, main, data);
+            host.With(w =>
+            {
+                w.Get<Zentrik.UI.Framework.UIMgr>().CloseUI("Sign"); // the first day's sign-in after level 5: the bot declines it
+                stage.StartGame(GameMode.Level, canRelive: false);
+                main.startBattle();
+            });
+            float time = Steer(host, stage, BOT_RUN_LIMIT);
+            bool passed = stage.IsLevelPassed();
+            if (stage.state == GameState.Playing && !passed) host.With(_ => stage.GameOver()); // out of time
+            for (int i = 0; i < 1000 && stage.state != GameState.Balance; i++) host.Step(1, STEP);
+            Assert.Equal(GameState.Balance, stage.state);
+            // the card counts the run's coins in before its buttons answer: tap until it takes
+            for (int i = 0; i < 40 && stage.state == GameState.Balance; i++)
+            {
+                host.Step(30, STEP);
+                // a filled roll bar offers the wheel first; the bot declines it
+                if (ScreenDriver.Shown(host, "Balance/Nego_Roll/BtnC_Return")) ScreenDriver.Tap(host, "Balance/Nego_Roll/BtnC_Return");
+                else if (ScreenDriver.Shown(host, CollectButton(host))) ScreenDriver.Tap(host, CollectButton(host));
+            }
+            Assert.Equal(GameState.None, stage.state);
+            Assert.True(data.GameMoney >= 0, $"coins went negative: {data.GameMoney}");
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,5} | {1,-6} | {2,7:F1} s | {3,11} | {4}",
+                level, passed ? "passed" : "lost", time, Util.GetFormatValue(data.GameMoney), bought));
+        }
+        Assert.True(data.CurGameLevel > BOT_TARGET_LEVEL, $"stuck at level {data.CurGameLevel} after {BOT_MAX_RUNS} runs");
+    }
+
+    // the balance screen's plain collect (its card is being laid out anew: either layout's node)
+    static string CollectButton(HeadlessHost host) =>
+        host.World.Scenes.Find("ui_root/main_canvas/Balance/ImgC_Bg/BtnC_Get1") != null ? "Balance/ImgC_Bg/BtnC_Get1" : "Balance/Card/BtnC_Collect";
+
+    // the cheapest affordable level, again and again, through the panel's own upgrade; what was bought
+    static string BuyGreedily(HeadlessHost host, UIMainLogic main, GameData data)
+    {
+        var counts = new int[ROWS.Length];
+        var dm = host.World.Get<DataMgr>();
+        var equip = host.World.Get<Zentrik.Weapons.EquipMgr>();
+        while (true)
+        {
+            int best = -1;
+            decimal bestPrice = decimal.MaxValue;
+            for (int i = 0; i < ROWS.Length; i++)
+            {
+                decimal price = RowPrice(ROWS[i].tab, ROWS[i].param, data, dm, equip);
+                if (price > 0 && price <= data.GameMoney && price < bestPrice) (best, bestPrice) = (i, price);
+            }
+            if (best < 0) break;
+            decimal before = data.GameMoney;
+            bool ok = host.With(_ => main.Upgrade(ROWS[best].tab, ROWS[best].param));
+            Assert.True(ok, $"an affordable {ROWS[best].name} level was refused");
+            Assert.Equal(before - bestPrice, data.GameMoney);
+            Assert.True(data.GameMoney >= 0);
+            counts[best]++;
+        }
+        var parts = new List<string>();
+        for (int i = 0; i < ROWS.Length; i++) if (counts[i] > 0) parts.Add($"{ROWS[i].name} ×{counts[i]}");
+        return parts.Count == 0 ? "none" : string.Join(", ", parts);
+    }
+
+    // the row's next price; 0 for a row at its top, capped by the main gun, or without a weapon
+    static decimal RowPrice(int tab, int param, GameData data, DataMgr dm, Zentrik.Weapons.EquipMgr equip) => (tab, param) switch
+    {
+        (0, 0) => data.MainShotSpeedUpLvlCost,
+        (0, 1) => data.MainDamageUpLvlCost,
+        (2, 0) => data.HitMoneyUpLvlCost,
+        (2, 1) => data.DailyMoneyUpLvlCost,
+        _ => equip.CurEquip is { } cur && (param == 0 ? cur.Param1 : cur.Param2) is var p && p.Level < p.Cap ? p.Cost : 0m,
+    };
 }

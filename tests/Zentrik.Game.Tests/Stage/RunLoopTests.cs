@@ -45,7 +45,7 @@ public class RunLoopTests
         Assert.Equal(GameState.Balance, stage.state);
         Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Balance")!.activeSelf);
 
-        Game.Tests.UI.ScreenDriver.Tap(host, "Balance/Card/BtnC_Collect");
+        Game.Tests.UI.ScreenDriver.Tap(host, "Balance/ImgC_Bg/BtnC_Get1");
         Assert.Equal(GameState.None, stage.state);
         Assert.False(host.World.Scenes.Find("ui_root/main_canvas/Balance")!.activeSelf);
         Assert.True(host.World.Scenes.Find("ui_root/main_canvas/Main/Idle")!.activeSelf);

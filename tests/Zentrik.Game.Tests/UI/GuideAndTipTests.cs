@@ -22,7 +22,7 @@ public class GuideAndTipTests
             ScreenDriver.Tap(host, "Main/Idle/Nego_GolbalClk");
             Assert.True(ScreenDriver.Shown(host, "NewGuide"));
             host.With(_ => stage.GameOver());
-            ScreenDriver.Tap(host, "Balance/Card/BtnC_Collect");
+            ScreenDriver.Tap(host, "Balance/ImgC_Bg/BtnC_Get1");
             Assert.False(ScreenDriver.Shown(host, "NewGuide")); // not over the idle screen's buttons
             ScreenDriver.Tap(host, "Main/Idle/Nego_GolbalClk");
             Assert.True(ScreenDriver.Shown(host, "NewGuide"));

@@ -169,7 +169,7 @@ public class MainScreenTests
         Assert.Equal(110, rig.View.TextC_CurScore!.value);
 
         host.With(_ => rig.stage.GameOver());
-        ScreenDriver.Tap(host, "Balance/Card/BtnC_Collect");
+        ScreenDriver.Tap(host, "Balance/ImgC_Bg/BtnC_Get1");
         ScreenDriver.Tap(host, "Main/Idle/Nego_GolbalClk");
         Assert.Equal(GameState.Playing, rig.stage.state);
         host.With(_ => rig.main.AddScore(20));

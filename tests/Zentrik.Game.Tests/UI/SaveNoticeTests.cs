@@ -42,7 +42,7 @@ public class SaveNoticeTests
             reachable = true; // room again: the next retry saves what waited
             host.With(_ => store.Save());
             host.With(_ => { host.World.Get<GameStage>().GameOver(); });
-            ScreenDriver.Tap(host, "Balance/Card/BtnC_Collect");
+            ScreenDriver.Tap(host, "Balance/ImgC_Bg/BtnC_Get1");
             Assert.False(ScreenDriver.Shown(host, "Main/Idle/Nego_SaveNotice"));
             using var file = new SqliteKeyValueStore(db);
             Assert.Equal("150", file.GetString("gameMoney"));

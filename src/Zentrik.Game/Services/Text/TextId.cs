@@ -37,6 +37,9 @@ public enum TextId
     Strength = 205,
     GoldValue = 206,
     DailyIncome = 207,
+    // the upgrade panel's tabs
+    MainGun = 208,
+    SubWeapon = 209,
     Sign = 301,
     Click2Receive = 302,
     DailyIncomeCanBeCollected = 303,
@@ -46,6 +49,8 @@ public enum TextId
     NewSubWeaponTip = 402,
     FullLevelTrial = 405,
     StartOnDrag = 406,
+    // a sub-weapon slot whose weapon is not in the game yet
+    ComingLater = 407,
     Vibration = 501,
     Audio = 502,
     ContinueTheGame = 504,
@@ -73,4 +78,15 @@ public enum TextId
     BoardLevels = 805,
     BoardEmpty = 806,
     Close = 807,
+    // the balance screen, the lucky wheel, the sign-in and the online income
+    RunCoins = 901,
+    LevelCleared = 902,
+    LevelNotCleared = 903,
+    RunScore = 904,
+    LuckyWheel = 905,
+    WheelPays = 906,
+    WheelWon = 907,
+    SignToday = 908,
+    OnlineFullIn = 909,
+    OnlineFull = 910,
 }

@@ -110,7 +110,7 @@ public sealed class DateTimeMgr
         return f.Day >= s.Day;
     }
 
-    /// <summary>Seconds since the online income was last collected; 86401 from a day on; never negative (a clock set back counts as 0).</summary>
+    /// <summary>Seconds since the online income was last collected; 86401 from a day on; never negative (a clock set back counts as 0 and the count restarts from now).</summary>
     public float GetOnLineDelta()
     {
         var store = Data.Store;
@@ -128,7 +128,10 @@ public sealed class DateTimeMgr
         }
         double seconds = (GetCurrentTime() - last).TotalSeconds;
         if (seconds >= DAY_SECONDS) return DAY_SECONDS + 1f;
-        return seconds < 0 ? 0f : (float)seconds;
+        if (seconds >= 0) return (float)seconds;
+        // the clock was set back past the collection: count from now rather than wait for the clock to catch up
+        store.SetString(ONLINE, GetCurrentTimeString());
+        return 0f;
     }
 
     /// <summary>Saves now as the time the online income was collected.</summary>

@@ -11,6 +11,9 @@ public sealed class UIDefine : Component
 {
     const float WIDE = 0.75f;
 
+    /// <summary>The sub-weapon slot frames: the selected slot and the others.</summary>
+    public static readonly Engine.Rendering.Color SelectedEquip = new(255, 190, 64), NormalEquip = new(40, 56, 150);
+
     int seenWidth = -1, seenHeight = -1;
 
     public CanvasScaler? cs;

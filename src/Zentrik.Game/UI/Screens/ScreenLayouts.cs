@@ -22,8 +22,8 @@ public static class ScreenLayouts
         MainLayout.Build(canvas);
         UINewGuideView.Build(canvas);
         UIReliveView.Build(canvas);
-        UIBalanceLogic.Build(canvas);
-        UISignLogic.Build(canvas);
+        UIBalanceView.Build(canvas);
+        UISignView.Build(canvas);
         UIRankView.Build(canvas);
         UISponsorBreakView.Build(canvas);
         UITipMsgView.Build(canvas);

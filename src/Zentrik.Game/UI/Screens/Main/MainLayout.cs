@@ -12,13 +12,14 @@ namespace Zentrik.UI.Screens.Main;
 /// <summary>
 /// The node tree of the main screen, under the canvas child "Main". The groups "Common" (both
 /// layouts), "Idle" and "Battle" are switched by the root's animator ("State" 1 battle, 2 idle). The
-/// upgrade panel, the sub-weapon list, the online income and the cross-promotion panel are laid out
-/// as hidden containers here and filled by their own features.
+/// upgrade panel and the sub-weapon list are built by <see cref="UpgradeLayout"/>, the online income by
+/// <see cref="OnlineLayout"/>; the cross-promotion panel is laid out as hidden containers here.
 /// </summary>
 public static class MainLayout
 {
     public const float BAR_WIDTH = 372f;
     const float TOP = 18f, ROUND_BUTTON = 54f;
+    const float MODE_X = 152f, MODE_BOTTOM = 108f, MODE_WIDTH = 192f, MODE_HEIGHT = 72f;
 
     public static GameObject Build(Transform canvas)
     {
@@ -135,14 +136,14 @@ public static class MainLayout
         notice.gameObject.SetActive(false);
 
         var bottom = Fill(idle, "Bottom").transform;
-        BuildUpgradeContainers(bottom);
+        UpgradeLayout.Build(bottom);
         BuildModeSelector(Fill(bottom, "XXX").transform);
         var newGame = Fill(bottom, "NewGame").transform;
         var ng = Fill(newGame, "Nego_NewGame").transform;
         Fill(ng, "Nego_AVList");
         Fill(ng, "Nego_LinkGame");
         Fill(ng, "Nego_CloseNewGame");
-        BuildOnlineContainers(Fill(bottom, "Right").transform);
+        OnlineLayout.Build(Fill(bottom, "Right").transform);
     }
 
     static void BuildModeSelector(Transform xxx)
@@ -150,96 +151,27 @@ public static class MainLayout
         var sel = Fill(xxx, "Nego_XXX").transform;
         var tip = Label(sel, "TextC_StartTip", "", Bottom, new Vector2(0, -262), new Vector2(500, 44), TypeScale.HEADING, Palette.Cyan, outline: 3f);
         tip.gameObject.AddComponent<Pulse>();
-        // the two modes flank the aircraft waiting at the bottom centre, below its wings
-        ModeButton(sel, "BtnC_LevelMode", -138, IconKind.Play, "Nego_SelLevel");
-        var endless = ModeButton(sel, "BtnC_EndlessMode", 138, IconKind.Infinity, "Nego_SelEndless");
+        // the two modes flank the aircraft waiting above the upgrade tabs, beside its wings
+        ModeButton(sel, "BtnC_LevelMode", -MODE_X, IconKind.Play, "Nego_SelLevel");
+        var endless = ModeButton(sel, "BtnC_EndlessMode", MODE_X, IconKind.Infinity, "Nego_SelEndless");
         var locked = Icons.Add(endless.transform, "Nego_Locked", IconKind.Lock, TopRight, new Vector2(2, -12), 34);
         locked.gameObject.SetActive(false);
-        Label(sel, "TextC_ModeTip1", "", Bottom, new Vector2(128, -134), new Vector2(230, 30), TypeScale.SMALL, Palette.TextDim);
+        Label(sel, "TextC_ModeTip1", "", Bottom, new Vector2(MODE_X, -186), new Vector2(210, 30), TypeScale.SMALL, Palette.TextDim);
     }
 
     static Button ModeButton(Transform parent, string name, float x, IconKind icon, string selName)
     {
-        var b = Button(parent, name, Bottom, new Vector2(x, -34), new Vector2(212, 84), UiColors.Secondary, 0.3f);
-        Icons.Add(b.transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(16, 0), 34);
-        Label(b.transform, "Text", "", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(146, 60), TypeScale.BODY, Palette.Text);
+        var b = Button(parent, name, Bottom, new Vector2(x, -MODE_BOTTOM), new Vector2(MODE_WIDTH, MODE_HEIGHT), UiColors.Secondary, 0.3f);
+        Icons.Add(b.transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(14, 0), 32);
+        Label(b.transform, "Text", "", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(MODE_WIDTH - 62, 56), TypeScale.BODY, Palette.Text);
         var mark = Fill(b.transform, selName);
         var ring = mark.gameObject.AddComponent<Image>();
-        ring.shape = ShapeKey.RoundedRectOutline(212f / 84f, 0.3f, 0.1f);
+        ring.shape = ShapeKey.RoundedRectOutline(MODE_WIDTH / MODE_HEIGHT, 0.3f, 0.1f);
         ring.color = Palette.Amber;
         ring.raycastTarget = false;
         mark.offsetMin = new Vector2(-5, -5);
         mark.offsetMax = new Vector2(5, 5);
         return b;
-    }
-
-    // filled by the upgrade panel; here only the nodes it binds, hidden
-    static void BuildUpgradeContainers(Transform bottom)
-    {
-        var detail = Fill(bottom, "Nego_InfoDetail").transform;
-        detail.gameObject.SetActive(false);
-        foreach (var n in new[] { "BtnC_Upgrade1", "BtnC_Upgrade2" }) Fill(detail, n).gameObject.AddComponent<Button>();
-        Fill(detail.Find("BtnC_Upgrade1")!, "Nego_Guide04");
-        Fill(detail.Find("BtnC_Upgrade2")!, "Nego_Guide02");
-        foreach (var n in new[] { "TextC_Cost1", "TextC_Name1", "TextC_Name2", "TextC_Value1", "TextC_Value2", "TextC_Cost2" }) Fill(detail, n).gameObject.AddComponent<Text>();
-
-        var tabs = Fill(bottom, "Lvl_Type").transform;
-        tabs.gameObject.SetActive(false);
-        (string tog, string img, string tip, string guide)[] tabNodes =
-            [("TogCX_MainEquip", "ImgC_MainEquip", "Nego_LvlupTip1", "Nego_Guide01"), ("TogCX_AddEquip", "ImgC_AddEquip", "Nego_LvlupTip2", "Nego_OutNew"), ("TogCX_Money", "ImgC_Money", "Nego_LvlupTip3", "Nego_Guide03")];
-        foreach (var (tog, img, tip, guide) in tabNodes)
-        {
-            var t = Fill(tabs, tog).transform;
-            t.gameObject.AddComponent<Toggle>();
-            Fill(t, img).gameObject.AddComponent<Image>().raycastTarget = false;
-            Fill(t, tip);
-            Fill(t, guide);
-        }
-        var add = tabs.Find("TogCX_AddEquip")!;
-        var tryUse = Fill(add, "Nego_OutTryUse").transform;
-        Fill(Fill(tryUse, "Img_OutNew").transform, "TextC_OutTryUse").gameObject.AddComponent<Text>();
-        Fill(Fill(tabs, "Nego_NotOpenAQ").transform, "TextC_NoOpen").gameObject.AddComponent<Text>();
-
-        var listed = Fill(bottom, "Nego_ListAddedEquip").transform;
-        listed.gameObject.SetActive(false);
-        var list = Fill(listed, "List").transform;
-        for (int i = 1; i <= 6; i++)
-        {
-            var slot = Fill(list, "BtnC_Equip_" + i).transform;
-            slot.gameObject.AddComponent<Image>().raycastTarget = false;
-            slot.gameObject.AddComponent<Button>();
-            Fill(slot, "ImgC_Equip" + i).gameObject.AddComponent<Image>().raycastTarget = false;
-            if (i == 1)
-            {
-                var trial = Fill(Fill(slot, "Nego_InTrial").transform, "Img_InTrial").transform;
-                Fill(trial, "TextC_InTrial").gameObject.AddComponent<Text>();
-                Fill(trial, "Nego_BtnInTrial");
-                continue;
-            }
-            Fill(slot, "Nego_IntNew_" + i);
-            Fill(slot, "Nego_LockAE_" + i);
-        }
-    }
-
-    // filled by the online income; here only the nodes it binds, hidden
-    static void BuildOnlineContainers(Transform right)
-    {
-        var online = Fill(right, "Nego_OnLine").transform;
-        online.gameObject.SetActive(false);
-        Fill(online, "TextC_LeftTime").gameObject.AddComponent<Text>();
-        Fill(online, "ImgC_LeftTime").gameObject.AddComponent<Image>().raycastTarget = false;
-        Fill(online, "TextC_LeftMoney").gameObject.AddComponent<Text>();
-        Fill(online, "TextC_ClickGet").gameObject.AddComponent<Text>();
-        var popup = Fill(right, "Nego_CloseGetOnLine").transform;
-        popup.gameObject.SetActive(false);
-        var image = Fill(popup, "Image").transform;
-        Fill(image, "TextC_GetOnLineTip").gameObject.AddComponent<Text>();
-        foreach (var n in new[] { "BtnC_Get3", "BtnC_Get1" })
-        {
-            var b = Fill(image, n).transform;
-            b.gameObject.AddComponent<Button>();
-            Fill(b, n.Replace("BtnC_", "TextC_")).gameObject.AddComponent<Text>();
-        }
     }
 
     static void BuildBattle(Transform battle)

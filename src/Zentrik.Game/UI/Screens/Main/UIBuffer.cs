@@ -49,7 +49,7 @@ public sealed class UIBuffer : Component
         if (_Text != null) _Text.color = rim;
     }
 
-    /// <summary>Ages the icon by <paramref name="tick"/>; true (and the icon gone) once its time is up.</summary>
+    /// <summary>Ages the icon by <paramref name="tick"/>; true (and the icon hidden, for reuse) once its time is up.</summary>
     public bool Prosess(float tick)
     {
         delta += tick;
@@ -57,7 +57,7 @@ public sealed class UIBuffer : Component
         // the sweep covers what has run out, so the lit part is the time left
         if (mask != null) mask.fillAmount = 1f - Math.Clamp(left, 0f, 1f);
         if (left > 0f) return false;
-        SceneOps.Destroy(gameObject);
+        gameObject.SetActive(false);
         return true;
     }
 

@@ -130,9 +130,11 @@ public sealed partial class UIMainLogic
         v.Nego_ProgressBar?.SetActive(!endless);
         v.TextC_CurScore?.gameObject.SetActive(endless);
         v.Nego_LvlList?.SetActive(!endless);
+        FinishSlide();
         SetLayout(STATE_BATTLE);
         showModeSelector(false);
         v.Nego_NewGame?.SetActive(false);
+        StopOnLine();
         stage.isIdle = false;
         SetLevelInfo();
         v.Nego_Money?.SetActive(true);
@@ -179,18 +181,36 @@ public sealed partial class UIMainLogic
         for (int i = 0; i < buffList.Count; i++)
         {
             if (buffList[i].Id != id) continue;
-            SceneOps.Destroy(buffList[i].gameObject);
+            buffList[i].gameObject.SetActive(false);
             buffList.RemoveAt(i);
             break;
         }
-        var go = SceneOps.Instantiate(v.Nego_Buff, v.Nego_BuffRoot.transform);
+        // icons are reused: a pick-up mid-battle makes no object once each kind has been shown
+        var icon = IdleBuffIcon(id) ?? SceneOps.Instantiate(v.Nego_Buff, v.Nego_BuffRoot.transform).GetComponent<UIBuffer>()!;
+        var go = icon.gameObject;
         go.transform.localScale = Vector3.One;
         go.transform.localPosition = Vector3.Zero;
-        var icon = go.GetComponent<UIBuffer>()!;
+        go.transform.SetAsLastSibling(); // the newest at the end, as a new one would be
         go.SetActive(true);
         icon.Init(id, time);
         buffList.Add(icon);
         Punch(go.transform);
+    }
+
+    // an idle icon, the one that last showed this buff if there is one: its name then need not be laid out again
+    UIBuffer? IdleBuffIcon(int id)
+    {
+        var root = view?.Nego_BuffRoot?.transform;
+        if (root == null) return null;
+        UIBuffer? any = null;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var go = root.GetChild(i).gameObject;
+            if (go.activeSelf || go.GetComponent<UIBuffer>() is not { } icon) continue;
+            if (icon.Id == id) return icon;
+            any ??= icon;
+        }
+        return any;
     }
 
     /// <summary>Takes every buff icon off the HUD (the run ended, or its buffs were cleared).</summary>
@@ -297,6 +317,7 @@ public sealed partial class UIMainLogic
         var v = view;
         if (v == null) return;
         CountMoneyUp(world.Time.unscaledDeltaTime);
+        CountValuesUp(world.Time.unscaledDeltaTime);
         if (moneyDirty)
         {
             moneyDirty = false;

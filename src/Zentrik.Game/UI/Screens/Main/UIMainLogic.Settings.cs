@@ -97,12 +97,7 @@ public sealed partial class UIMainLogic
         if (input.GetKeyDown(Key.Escape))
         {
             if (SettingsOpen) CloseSettings();
-            else if (v.Nego_InfoDetail != null && v.Nego_InfoDetail.activeSelf)
-            {
-                v.Nego_InfoDetail.SetActive(false);
-                v.Nego_ListAddedEquip?.SetActive(false);
-                showModeSelector(true);
-            }
+            else if (v.Nego_InfoDetail != null && v.Nego_InfoDetail.activeSelf) ClosePanel();
             else if (running) OpenSettings();
         }
         ShowSaveProblem();

@@ -77,6 +77,8 @@ public sealed partial class UIMainLogic : UILogic
         On(v.BtnC_EndlessMode?.gameObject, _ => SelectMode(SAVED_MODE_ENDLESS));
         On(v.Nego_CloseNewGame, _ => v.Nego_NewGame?.SetActive(false));
         BindSettings(v);
+        BindUpgrade(v);
+        BindOnline(v);
         if (v.Nego_TouchDelegate != null)
         {
             var touch = UIEventListener.Get(v.Nego_TouchDelegate);
@@ -99,6 +101,7 @@ public sealed partial class UIMainLogic : UILogic
         SetText(v.TextC_ClickGet, lang.GetText(TextId.Click2Receive));
         SetText(v.TextC_Get3, lang.GetText(TextId.Receive3Times));
         SetText(v.TextC_Get1, lang.GetText(TextId.Receive1Times));
+        InitOnlineTexts(lang);
         SetText(v.TextC_StartTip, lang.GetText(TextId.StartOnDrag));
         SetText(v.TextC_OutTryUse, lang.GetText(TextId.FullLevelTrial));
         SetText(v.TextC_InTrial, lang.GetText(TextId.FullLevelTrial));
@@ -109,6 +112,11 @@ public sealed partial class UIMainLogic : UILogic
         SetText(v.TextC_VibOff, lang.GetText(TextId.Off));
         SetText(v.TextC_AudioOff, lang.GetText(TextId.Off));
         SetText(v.TextC_ContinueGame, lang.GetText(TextId.ContinueTheGame));
+        SetChildText(v.TogCX_MainEquip, "Label", lang.GetText(TextId.MainGun));
+        SetChildText(v.TogCX_AddEquip, "Label", lang.GetText(TextId.SubWeapon));
+        SetChildText(v.TogCX_Money, "Label", lang.GetText(TextId.Gold));
+        for (int i = 0; i < EquipNum; i++)
+            SetText(soonAry[i]?.transform.Find("TextC_Soon")?.gameObject.GetComponent<Text>(), lang.GetText(TextId.ComingLater));
         SetText(v.TextC_Exitgame, lang.GetText(TextId.EndGame));
         var logo = v.Nego_Logo?.transform;
         if (logo != null)
@@ -133,12 +141,13 @@ public sealed partial class UIMainLogic : UILogic
         showMainXXXX();
     }
 
-    /// <summary>The idle refresh: mode selector, best score, the score or level list, the switches.</summary>
+    /// <summary>The idle refresh: mode selector, sub-weapon slots, best score, the score or level list, the switches.</summary>
     protected override void InitData()
     {
         var v = view;
         if (v == null) return;
         showModeSelector(true);
+        RefreshEquipSlots();
         var data = Data;
         SetNumber(v.TextC_MaxScore, data.GameMaxScore);
         SetText(v.TextC_TMaxScore, Lang.GetText(TextId.HighestScore) + ":");
@@ -150,14 +159,23 @@ public sealed partial class UIMainLogic : UILogic
         updateVib();
     }
 
-    /// <summary>Entering the idle layout.</summary>
-    public void showMainXXXX() => Stage.isIdle = true;
+    /// <summary>Entering the idle layout: the tabs' badges count again, the stage idles, the guide hands look.</summary>
+    public void showMainXXXX()
+    {
+        isTappedTab1 = isTappedTab2 = isTappedTab3 = false;
+        updateLevelupTip(0);
+        initOnLineRewardUI();
+        Stage.isIdle = true;
+        checkGuide();
+    }
 
     public void showModeSelector(bool isShow)
     {
         var v = view;
         if (v == null) return;
         v.Nego_XXX?.SetActive(isShow);
+        // the online income steps aside with the modes: the open panel's slot list lies under it
+        v.Nego_OnLine?.SetActive(isShow);
         if (!isShow) return;
         bool level = Data.CurGameMode == SAVED_MODE_LEVEL;
         v.Nego_SelLevel?.SetActive(level);
@@ -214,46 +232,61 @@ public sealed partial class UIMainLogic : UILogic
             if (press != null) HoldPointer(press.pointerId);
             return;
         }
-        if (v.Nego_ListAddedEquip != null && v.Nego_ListAddedEquip.activeSelf) v.Nego_ListAddedEquip.SetActive(false);
-        v.Nego_InfoDetail.SetActive(false);
-        showModeSelector(true);
+        ClosePanel();
     }
 
-    /// <summary>The player's coins changed (the saved state calls this at once and after every change).</summary>
+    /// <summary>
+    /// The player's coins changed (the saved state calls this at once and after every change): the
+    /// counter, the tabs' badges and the open tab's rows.
+    /// </summary>
     public void onGameMoneyChanged(decimal money)
     {
         var v = view;
         if (v?.TextC_GameOwnMoney == null) return;
-        // a rise counts up under the eye and the coin pops; the first reading and a fall show at once
-        if (money > moneyShown && moneyKnown && v.Root!.activeInHierarchy)
+        // a change counts under the eye, from what the counter shows: up with a coin pop, down (spent)
+        // quicker; the first reading shows at once
+        if (money != moneyTo && moneyKnown && v.Root!.activeInHierarchy)
         {
-            moneyFrom = moneyShown;
+            moneyFrom = MoneyShown();
             moneyCount = 0f;
+            moneySeconds = money > moneyTo ? MONEY_COUNT_SECONDS : MONEY_SPEND_SECONDS;
             var icon = v.Nego_GameOwnMoneyIcon?.transform;
-            if (icon != null) Punch(icon);
+            if (icon != null && money > moneyTo) Punch(icon);
         }
-        else
+        else if (!moneyKnown || moneyCount >= 1f || !v.Root!.activeInHierarchy)
         {
             moneyFrom = money;
             moneyCount = 1f;
             v.TextC_GameOwnMoney.text = Util.GetFormatValue(money);
         }
-        moneyTo = moneyShown = money;
+        moneyTo = money;
         moneyKnown = true;
+        updateLevelupTip(money);
+        switch (selectedIndex)
+        {
+            case TAB_MAIN: OnShowMainDetail(); break;
+            case TAB_ADD_EQUIP: OnShowAddEquipDetail(); break;
+            case TAB_MONEY: OnShowMoneyDetail(); break;
+        }
     }
 
     const float MONEY_COUNT_SECONDS = 0.7f;
-    decimal moneyShown, moneyFrom, moneyTo;
-    float moneyCount = 1f;
+    decimal moneyFrom, moneyTo;
+    float moneyCount = 1f, moneySeconds = MONEY_COUNT_SECONDS;
     bool moneyKnown;
+
+    decimal MoneyShown()
+    {
+        float eased = 1f - (1f - moneyCount) * (1f - moneyCount);
+        return decimal.Round(moneyFrom + (moneyTo - moneyFrom) * (decimal)eased);
+    }
 
     void CountMoneyUp(float dt)
     {
         var t = view?.TextC_GameOwnMoney;
         if (t == null || moneyCount >= 1f) return;
-        moneyCount = MathF.Min(1f, moneyCount + dt / MONEY_COUNT_SECONDS);
-        float eased = 1f - (1f - moneyCount) * (1f - moneyCount);
-        t.text = Util.GetFormatValue(decimal.Round(moneyFrom + (moneyTo - moneyFrom) * (decimal)eased));
+        moneyCount = MathF.Min(1f, moneyCount + dt / moneySeconds);
+        t.text = Util.GetFormatValue(moneyCount >= 1f ? moneyTo : MoneyShown());
     }
 
     internal void Punch(Transform t)
