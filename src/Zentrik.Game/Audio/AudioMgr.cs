@@ -149,14 +149,17 @@ public sealed partial class AudioMgr : Component
     }
 
     // effects that come in bursts get idle clones up front, each woken once with its sound held back, so a
-    // busy moment of a run clones nothing (the rest are cloned on their first play, as the pool needs them)
+    // busy moment of a run clones nothing (more are cloned only if more play at once than made here)
     static int WarmCount(AudioId id) => id switch
     {
         AudioId.SFX_Enemy_Rebound_Big or AudioId.SFX_Enemy_Rebound_Mid or AudioId.SFX_Enemy_Rebound_Small => 6,
         AudioId.SFX_Enemy_Shootdown_NonBoss or AudioId.SFX_Player_Shoot or AudioId.UI_Int_CoinDrop => 6,
-        AudioId.SFX_Enemy_Shootdown_SelfBomb or AudioId.SFX_Enemy_Health => 3,
-        AudioId.SFX_Enemy_Impact or AudioId.SFX_Enemy_Shootdown_Super or AudioId.Laser_Equip or AudioId.Eat_Buff => 2,
-        _ => 0,
+        AudioId.SFX_Enemy_Shootdown_SelfBomb or AudioId.SFX_Enemy_Health or AudioId.Eat_Buff => 3,
+        AudioId.SFX_Enemy_Impact or AudioId.SFX_Enemy_Shootdown_Super or AudioId.Laser_Equip => 2,
+        // the loops play one at a time, made when first wanted; every other sound has one ready, so
+        // even its first play mid-battle (the first boss warning) clones nothing
+        AudioId.Mus_General or AudioId.Mus_CombatBoss => 0,
+        _ => 1,
     };
 
     void WarmPools()
