@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 using Zentrik.Aircraft;
 using Zentrik.Data;
 using Zentrik.Engine.Hosting;
+using Zentrik.Engine.Storage;
 using Zentrik.Game.Tests.UI;
 using Zentrik.Stage;
 using Zentrik.UI.Screens.Main;
@@ -92,13 +93,43 @@ public class LevelBotTests(ITestOutputHelper output)
     {
         using var host = TestContent.BootMain(seed: 8);
         host.Step(60, STEP);
+        PlayGreedily(host, BOT_TARGET_LEVEL);
+    }
+
+    [Fact]
+    public void At_level_forty_one_the_bot_takes_the_laser_and_passes_ten_more_levels_with_it()
+    {
+        // a player who got here buying greedily: the levels the table generator's player has at 41
+        var store = new MemoryKeyValueStore();
+        store.SetInt("curGameLevel", 41);
+        store.SetInt("mainShotLevel", 34);
+        store.SetInt("mainDamageLevel", 33);
+        store.SetInt("hitMoneyLevel", 57);
+        store.SetInt("hasLevel1Guide", 1);
+        using var host = TestContent.BootMain(seed: 8, w => w.Set<IKeyValueStore>(store));
+        host.Step(60, STEP);
+        var equip = host.World.Get<Zentrik.Weapons.EquipMgr>();
+        // the sub-weapon tab's first opening hands out the first open weapon
+        ScreenDriver.Tap(host, "Main/Idle/Bottom/Lvl_Type/TogCX_AddEquip");
+        ScreenDriver.Tap(host, "Main/Idle/Bottom/Lvl_Type/TogCX_AddEquip");
+        Assert.Equal(Zentrik.Weapons.EquipType.Laser, equip.CurEquip?.Type);
+        PlayGreedily(host, 50);
+        Assert.Equal(Zentrik.Weapons.EquipType.Laser, equip.CurEquip?.Type);
+        Assert.True(equip.CurEquip!.Param1.Level > 1 || equip.CurEquip.Param2.Level > 1, "the laser was never upgraded");
+    }
+
+    // runs level runs, buying greedily before each, until the level after target is reached; a table of
+    // the runs in the output. Coins never go negative and each run ends on the balance screen's collect
+    void PlayGreedily(HeadlessHost host, int target)
+    {
         var world = host.World;
         var stage = world.Get<GameStage>();
         var main = world.Get<UIMainLogic>();
         var data = world.Get<DataMgr>().gameData;
-        output.WriteLine("level | result | play time | coins after | upgrades bought before the run");
+        var equip = world.Get<Zentrik.Weapons.EquipMgr>();
+        output.WriteLine("level | result | play time | coins after | sub-weapon dps | upgrades bought before the run");
         int runs = 0;
-        while (data.CurGameLevel <= BOT_TARGET_LEVEL && runs++ < BOT_MAX_RUNS)
+        while (data.CurGameLevel <= target && runs++ < BOT_MAX_RUNS)
         {
             int level = data.CurGameLevel;
             string bought = BuyGreedily(host, main, data);
@@ -108,6 +139,7 @@ public class LevelBotTests(ITestOutputHelper output)
                 stage.StartGame(GameMode.Level, canRelive: false);
                 main.startBattle();
             });
+            decimal equipDps = equip.GetEquipDps();
             float time = Steer(host, stage, BOT_RUN_LIMIT);
             bool passed = stage.IsLevelPassed();
             if (stage.state == GameState.Playing && !passed) host.With(_ => stage.GameOver()); // out of time
@@ -119,19 +151,18 @@ public class LevelBotTests(ITestOutputHelper output)
                 host.Step(30, STEP);
                 // a filled roll bar offers the wheel first; the bot declines it
                 if (ScreenDriver.Shown(host, "Balance/Nego_Roll/BtnC_Return")) ScreenDriver.Tap(host, "Balance/Nego_Roll/BtnC_Return");
-                else if (ScreenDriver.Shown(host, CollectButton(host))) ScreenDriver.Tap(host, CollectButton(host));
+                else if (ScreenDriver.Shown(host, COLLECT)) ScreenDriver.Tap(host, COLLECT);
             }
             Assert.Equal(GameState.None, stage.state);
             Assert.True(data.GameMoney >= 0, $"coins went negative: {data.GameMoney}");
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,5} | {1,-6} | {2,7:F1} s | {3,11} | {4}",
-                level, passed ? "passed" : "lost", time, Util.GetFormatValue(data.GameMoney), bought));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,5} | {1,-6} | {2,7:F1} s | {3,11} | {4,14} | {5}",
+                level, passed ? "passed" : "lost", time, Util.GetFormatValue(data.GameMoney), Util.GetFormatValue(equipDps), bought));
         }
-        Assert.True(data.CurGameLevel > BOT_TARGET_LEVEL, $"stuck at level {data.CurGameLevel} after {BOT_MAX_RUNS} runs");
+        Assert.True(data.CurGameLevel > target, $"stuck at level {data.CurGameLevel} after {BOT_MAX_RUNS} runs");
     }
 
-    // the balance screen's plain collect (its card is being laid out anew: either layout's node)
-    static string CollectButton(HeadlessHost host) =>
-        host.World.Scenes.Find("ui_root/main_canvas/Balance/ImgC_Bg/BtnC_Get1") != null ? "Balance/ImgC_Bg/BtnC_Get1" : "Balance/Card/BtnC_Collect";
+    // the balance screen's plain collect
+    const string COLLECT = "Balance/ImgC_Bg/BtnC_Get1";
 
     // the cheapest affordable level, again and again, through the panel's own upgrade; what was bought
     static string BuyGreedily(HeadlessHost host, UIMainLogic main, GameData data)
