@@ -22,9 +22,8 @@ public sealed class BossDemo : Component
     public static void Build(GameScene scene)
     {
         var world = Zentrik.Engine.World.Current;
-        // the player's save is not touched: this run's level lives only here
-        world.Set<IKeyValueStore>(new MemoryKeyValueStore());
-        world.Set(new LaunchOptions { play = GameMode.Level, holdFinger = true });
+        // this run's level lives only in the memory save
+        DemoSave.Use(world, GameMode.Level, returningPlayer: false);
         MainScene.Build(scene);
         new GameObject("BossDemo").AddComponent<BossDemo>();
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Zentrik.Buffs;
 using Zentrik.Data;
 using Zentrik.Engine.Scene;
-using Zentrik.Engine.Storage;
 using Zentrik.Scenes;
 using Zentrik.Stage;
 
@@ -24,10 +23,7 @@ public sealed class BuffDemo : Component
     public static void Build(GameScene scene)
     {
         var world = Zentrik.Engine.World.Current;
-        var save = new MemoryKeyValueStore(); // the player's save is not touched
-        save.SetInt("hasLevel1Guide", 1); // a returning player: no guide card over the field
-        world.Set<IKeyValueStore>(save);
-        world.Set(new LaunchOptions { play = GameMode.EndLess, holdFinger = true });
+        DemoSave.Use(world, GameMode.EndLess);
         MainScene.Build(scene);
         new GameObject("BuffDemo").AddComponent<BuffDemo>();
     }

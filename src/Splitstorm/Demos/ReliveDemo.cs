@@ -1,6 +1,5 @@
 using Zentrik.Data;
 using Zentrik.Engine.Scene;
-using Zentrik.Engine.Storage;
 using Zentrik.Scenes;
 using Zentrik.Stage;
 
@@ -21,10 +20,7 @@ public sealed class ReliveDemo : Component
     public static void Build(GameScene scene)
     {
         var world = Zentrik.Engine.World.Current;
-        var save = new MemoryKeyValueStore(); // the player's save is not touched
-        save.SetInt("hasLevel1Guide", 1); // a returning player: no guide card over the field
-        world.Set<IKeyValueStore>(save);
-        world.Set(new LaunchOptions { play = GameMode.Level, holdFinger = true });
+        DemoSave.Use(world, GameMode.Level);
         MainScene.Build(scene);
         new GameObject("ReliveDemo").AddComponent<ReliveDemo>();
     }

@@ -1,5 +1,4 @@
 using Zentrik.Engine.Scene;
-using Zentrik.Engine.Storage;
 using Zentrik.Scenes;
 using Zentrik.Stage;
 using Zentrik.Weapons;
@@ -20,14 +19,11 @@ public static class WeaponsDemo
     public static void Build(GameScene scene)
     {
         var world = Zentrik.Engine.World.Current;
-        var save = new MemoryKeyValueStore(); // the player's save is not touched
-        save.SetInt("hasLevel1Guide", 1); // a returning player: no guide card over the field
+        var save = DemoSave.Use(world, GameMode.Level);
         save.SetInt("curGameLevel", LEVEL);
         save.SetInt("mainDamageLevel", GUN_LEVEL);
         save.SetInt("curEquipIndex", (int)EquipType.Missile - 1);
         save.SetInt("trialLevel", LEVEL); // a trial of the current level: full-level sub-weapons for the run
-        world.Set<IKeyValueStore>(save);
-        world.Set(new LaunchOptions { play = GameMode.Level, holdFinger = true });
         MainScene.Build(scene);
         var driver = new GameObject("WeaponsDemo").AddComponent<EquipStress>();
         driver.type = EquipType.Laser;

@@ -172,7 +172,8 @@ public static class AircraftArt
         return light;
     }
 
-    static ShapeRenderer Glow(GameObject parent, string name, Vector3 at, Vector2 size, Color color, int layer)
+    /// <summary>An additive glow on the field's plane, interpolated between fixed steps.</summary>
+    internal static ShapeRenderer Glow(GameObject parent, string name, Vector3 at, Vector2 size, Color color, int layer)
     {
         var go = new GameObject(parent.World, name, parent.transform);
         go.transform.localPosition = at;

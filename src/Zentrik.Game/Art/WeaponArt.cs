@@ -69,14 +69,14 @@ public static class WeaponArt
         body.sortingLayer = MISSILE_LAYER;
         body.interpolate = true;
 
-        missile.flame = Glow(go, "Flame", new Vector3(0, 0, -MISSILE_SIZE.Y * 0.55f), new Vector2(0.26f, 0.42f), MissileFlame, MISSILE_LAYER - 1);
+        missile.flame = AircraftArt.Glow(go, "Flame", new Vector3(0, 0, -MISSILE_SIZE.Y * 0.55f), new Vector2(0.26f, 0.42f), MissileFlame, MISSILE_LAYER - 1);
         var trail = new ShapeRenderer[TRAIL_DOTS];
         for (int i = 0; i < TRAIL_DOTS; i++)
         {
             float k = i / (float)(TRAIL_DOTS - 1);
             // hot yellow behind the nozzle cooling to a deep red smoke at the tail
             var c = Color.Lerp(new Color(255, 200, 90), new Color(230, 40, 60), k);
-            var dot = Glow(go, "Trail", Vector3.Zero, new Vector2(0.55f * (1f - 0.65f * k)), c, MISSILE_LAYER - 2);
+            var dot = AircraftArt.Glow(go, "Trail", Vector3.Zero, new Vector2(0.55f * (1f - 0.65f * k)), c, MISSILE_LAYER - 2);
             dot.alpha = 1f - k * 0.85f;
             dot.cull = false;
             trail[i] = dot;
@@ -102,7 +102,7 @@ public static class WeaponArt
         laser.haze = Beam(go, "Haze", mid, new Vector2(BEAM_WIDTH * 2.6f, BEAM_LENGTH), BeamHaze, BEAM_LAYER);
         laser.body = Beam(go, "Body", mid, new Vector2(BEAM_WIDTH * 1.1f, BEAM_LENGTH), BeamBody, BEAM_LAYER + 1);
         laser.core = Beam(go, "Core", mid, new Vector2(BEAM_WIDTH * 0.38f, BEAM_LENGTH), Color.White, BEAM_LAYER + 2);
-        laser.flare = Glow(go, "Flare", new Vector3(0, 0, 0.3f), new Vector2(2.2f, 2.6f), new Color(255, 200, 255), BEAM_LAYER + 3);
+        laser.flare = AircraftArt.Glow(go, "Flare", new Vector3(0, 0, 0.3f), new Vector2(2.2f, 2.6f), new Color(255, 200, 255), BEAM_LAYER + 3);
         laser.flare.interpolate = false;
         return laser;
     }
@@ -116,7 +116,7 @@ public static class WeaponArt
         var world = aircraft.World;
         var none = new GameObject(world, "Equip_None", aircraft.transform);
         var laser = new GameObject(world, "Equip_Laser", aircraft.transform);
-        var emitter = Glow(laser, "Emitter", new Vector3(0, 0, 0.36f), new Vector2(0.16f), BeamBody, AircraftArt.AIRCRAFT_LAYER + 1);
+        var emitter = AircraftArt.Glow(laser, "Emitter", new Vector3(0, 0, 0.36f), new Vector2(0.16f), BeamBody, AircraftArt.AIRCRAFT_LAYER + 1);
         emitter.interpolate = true;
         var ring = laser.AddComponent<ShapeRenderer>();
         ring.shape = ShapeKey.Ring(0.3f);
@@ -152,7 +152,7 @@ public static class WeaponArt
         body.blend = BlendMode.Additive;
         body.sortingLayer = AircraftArt.AIRCRAFT_LAYER - 2;
         body.interpolate = true;
-        var glow = Glow(go, "Glow", new Vector3(0, 0, -0.1f), new Vector2(0.1f, 0.14f), MissileFlame, AircraftArt.AIRCRAFT_LAYER - 3);
+        var glow = AircraftArt.Glow(go, "Glow", new Vector3(0, 0, -0.1f), new Vector2(0.1f, 0.14f), MissileFlame, AircraftArt.AIRCRAFT_LAYER - 3);
         glow.alpha = 0.6f;
         glow.interpolate = true;
         var pod = go.AddComponent<MissilePod>();
@@ -172,21 +172,6 @@ public static class WeaponArt
         r.blend = BlendMode.Additive;
         r.sortingLayer = layer;
         r.cull = false; // its centre may be off screen while it crosses the field
-        return r;
-    }
-
-    static ShapeRenderer Glow(GameObject parent, string name, Vector3 at, Vector2 size, Color color, int layer)
-    {
-        var go = new GameObject(parent.World, name, parent.transform);
-        go.transform.localPosition = at;
-        var r = go.AddComponent<ShapeRenderer>();
-        r.shape = ShapeKey.Glow;
-        r.size = size;
-        r.color = color;
-        r.blend = BlendMode.Additive;
-        r.upAxis = UpAxis.Z;
-        r.sortingLayer = layer;
-        r.interpolate = true; // missiles move on fixed steps
         return r;
     }
 
