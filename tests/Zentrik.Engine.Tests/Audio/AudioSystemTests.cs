@@ -122,6 +122,13 @@ public class AudioSystemTests
         }
     }
 
+    static long AllocatedOver(HeadlessHost host, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     [Fact]
     public void Playing_and_ticking_allocates_nothing_after_warm_up()
     {
@@ -141,11 +148,11 @@ public class AudioSystemTests
         host.Step(180);
         var audio = AudioSystem.Of(host.World);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // two windows: a steady cost shows in both, while the runtime's own one-off work on this thread
+        // (a method moving to its optimised code in a long test run) lands in one at most
+        long first = AllocatedOver(host, 600), second = AllocatedOver(host, 600);
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Math.Min(first, second));
         Assert.InRange(audio.voiceCount, 2, 6);
     }
 }
