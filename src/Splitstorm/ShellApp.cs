@@ -126,6 +126,7 @@ public static class ShellApp
             }
             using (var stop = new StopSignal()) saved = host.Run(o.FrameLimit, shot, stop.Requested);
             log.Info("ran " + host.Stats.Report());
+            log.Info(MemoryReport());
             if (o.Stats) env.Out.WriteLine(host.Stats.Report());
             if (world.TryGet<Zentrik.Stage.BootStatus>(out var boot) && boot.Failed)
             {
@@ -154,6 +155,16 @@ public static class ShellApp
             world.Dispose();
             backend?.Dispose();
         }
+    }
+
+    // where the memory is at the end of a run: the managed heap against the whole process
+    static string MemoryReport()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "memory: managed heap {0:F1} MiB ({1:F1} committed), process resident {2:F1} MiB, peak {3:F1} MiB",
+            gc.HeapSizeBytes / 1048576.0, gc.TotalCommittedBytes / 1048576.0, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0);
     }
 
     // needs no window, save or log: it only renders and writes
