@@ -17,6 +17,8 @@ public static class DemoScenes
     public const string EFFECTS = PREFIX + "effects";
     public const string BUFFS = PREFIX + "buffs";
     public const string WEAPONS = PREFIX + "weapons";
+    public const string LIFE = PREFIX + "life";
+    public const string MOVEMENT = PREFIX + "movement";
 
     public static void Register(World world)
     {
@@ -29,6 +31,8 @@ public static class DemoScenes
         world.Scenes.Register(EFFECTS, EffectsDemo.Build);
         world.Scenes.Register(BUFFS, BuffDemo.Build);
         world.Scenes.Register(WEAPONS, WeaponsDemo.Build);
+        world.Scenes.Register(LIFE, LifeDemo.Build);
+        world.Scenes.Register(MOVEMENT, MovementDemo.Build);
         // the real battle scene, filled with 500 enemies and 3000 bullets for the frame-rate goal
         world.Scenes.Register(BATTLE, scene =>
         {

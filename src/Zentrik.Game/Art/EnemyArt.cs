@@ -79,6 +79,8 @@ public static class EnemyArt
         fx.label = hp;
         fx.bodyCell = EnemySkin.BodyCell;
         fx.flashCell = EnemySkin.FlashCell;
+        LifeExchangeArt.Dress(root, feature);
+        MovementArt.Dress(world, root, feature, bodyGo.transform);
         return root;
     }
 }

@@ -80,6 +80,14 @@ public sealed class EnemyCreator
     {
         var c = new Func<EnemyObject>?[(int)EnemyFeatures.HotWheels + 1];
         c[(int)EnemyFeatures.Ordinary] = static () => new EnemyObject();
+        c[(int)EnemyFeatures.TurnAround] = static () => new TurnAroundEnemy();
+        c[(int)EnemyFeatures.Rebound] = static () => new ReboundEnemy();
+        c[(int)EnemyFeatures.Track] = static () => new TrackEnemy();
+        c[(int)EnemyFeatures.Shield] = static () => new ShieldEnemy();
+        c[(int)EnemyFeatures.Scale] = static () => new ScaleEnemy();
+        c[(int)EnemyFeatures.BloodTransfusion] = static () => new BloodTransfusionEnemy();
+        c[(int)EnemyFeatures.ReturnBlood] = static () => new ReturnBloodEnemy();
+        c[(int)EnemyFeatures.Vampire] = static () => new VampireEnemy();
         return c;
     }
 

@@ -95,6 +95,13 @@ public sealed partial class GameStage
     }
 
     /// <summary>
+    /// Built features endless may field. The feature species join with their own speeds, scales and
+    /// parameters from the table generator, introduced gradually; until those rows are tuned endless
+    /// fields the ordinary species, while tests, demos and level tables can make any built feature.
+    /// </summary>
+    static bool FieldedInEndless(EnemyFeatures feature) => feature == EnemyFeatures.Ordinary && EnemyCreator.HasClass(feature);
+
+    /// <summary>
     /// A species id with equal chance among those endless can field: species whose feature is not built
     /// yet are left out, so the field never runs empty while the shipped pools name them. 0 when none is usable.
     /// </summary>
@@ -108,7 +115,7 @@ public sealed partial class GameStage
             randomIdsTable = dataMgr.enemyConfigData;
             var ids = new List<int>();
             for (int id = 1; id <= templates.Length; id++)
-                if (templates[id - 1] != null && dataMgr.GetEnemyConfig(id) is { } row && EnemyCreator.HasClass((EnemyFeatures)row.feature)) ids.Add(id);
+                if (templates[id - 1] != null && dataMgr.GetEnemyConfig(id) is { } row && FieldedInEndless((EnemyFeatures)row.feature)) ids.Add(id);
             randomIds = ids.ToArray();
         }
         if (randomIds.Length == 0)

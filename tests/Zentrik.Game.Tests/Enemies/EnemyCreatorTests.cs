@@ -42,10 +42,10 @@ public class EnemyCreatorTests
 
             // features not built yet: none, logged, but named, each with its own counter
             var clone = Make(w, EnemyFeatures.Clone, 7, EnemySize.Small);
-            var shield = Make(w, EnemyFeatures.Shield, 7, EnemySize.Small);
+            var wheels = Make(w, EnemyFeatures.HotWheels, 7, EnemySize.Small);
             Assert.Null(clone.enemy);
-            Assert.Null(shield.enemy);
-            Assert.Equal(("Enemy_7_Small_1", "Enemy_7_Small_1"), (clone.name, shield.name));
+            Assert.Null(wheels.enemy);
+            Assert.Equal(("Enemy_7_Small_1", "Enemy_7_Small_1"), (clone.name, wheels.name));
 
             Assert.Null(Make(w, EnemyFeatures.None, 2, EnemySize.Middle).enemy);
             Assert.Null(Make(w, (EnemyFeatures)42, 2, EnemySize.Middle).enemy);
@@ -53,27 +53,33 @@ public class EnemyCreatorTests
             Assert.Equal(3, creator.CountOf(EnemyFeatures.Ordinary));
         });
         var errors = host.Log!.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.message).ToList();
-        Assert.Equal([NO_CLASS + "Clone", NO_CLASS + "Shield", NO_CLASS + "None", NO_CLASS + "42"], errors);
+        Assert.Equal([NO_CLASS + "Clone", NO_CLASS + "HotWheels", NO_CLASS + "None", NO_CLASS + "42"], errors);
     }
 
     [Fact]
     public void The_counters_keep_counting_across_runs()
     {
         using var rig = new StageRig();
+        var creator = rig.host.World.Get<EnemyCreator>();
         rig.StartEndless();
+        var firstRun = Enum.GetValues<EnemyFeatures>().ToDictionary(f => f, creator.CountOf);
         rig.Do(() => { rig.stage.GameOver(); rig.stage.Wait4Restart(); });
         rig.host.Step(2, StageRig.STEP);
         rig.StartEndless();
-        var names = rig.stage.enemyList.Select(e => e.View!.gameObject.name).ToList();
-        Assert.Equal(5, names.Count);
-        Assert.All(names, n => Assert.True(int.Parse(n[(n.LastIndexOf('_') + 1)..]) > 5, n));
-        Assert.Equal(10, rig.host.World.Get<EnemyCreator>().CountOf(EnemyFeatures.Ordinary));
+        var enemies = rig.stage.enemyList.ToList();
+        Assert.Equal(5, enemies.Count);
+        Assert.All(enemies, e =>
+        {
+            var n = e.View!.gameObject.name;
+            Assert.True(int.Parse(n[(n.LastIndexOf('_') + 1)..]) > firstRun[e.Feature], n);
+        });
+        Assert.Equal(10, Enum.GetValues<EnemyFeatures>().Sum(creator.CountOf));
     }
 
     [Theory]
     [InlineData(99, false, "species id 99 has no enemy template")]
     [InlineData(3, true, "no row for species id 3")]
-    [InlineData(7, false, NO_CLASS + "TurnAround")]
+    [InlineData(13, false, NO_CLASS + "SelfDestruct")]
     public void A_record_that_cannot_become_an_enemy_is_logged_and_skipped_leaving_nothing_behind(int id, bool dropRow, string logged)
     {
         using var rig = new StageRig();
@@ -86,7 +92,7 @@ public class EnemyCreatorTests
         var made = rig.Do(() =>
         {
             var ed = new EnemyData(10, 5f, EnemySize.Small, -1) { Id = id };
-            ed.SetFeathure(id == 7 ? EnemyFeatures.TurnAround : EnemyFeatures.Ordinary);
+            ed.SetFeathure(id == 13 ? EnemyFeatures.SelfDestruct : EnemyFeatures.Ordinary);
             return rig.stage.createEnemyImpl(ed, false);
         });
         Assert.Null(made);

@@ -120,7 +120,7 @@ public class EndlessGenerationTests
         Assert.Equal(14, rig.stage.minEnemyNum);
         Assert.Equal(3, warnings);
         Assert.True(rig.stage.enemyList.Count >= 14);
-        // the shipped table names 21 species; only those whose feature is built take the field
+        // the shipped table names 21 species; only the ordinary ones take the field until the feature rows are tuned
         Assert.All(rig.stage.enemyList, e => Assert.Equal(EnemyFeatures.Ordinary, e.myData!.feathure));
         Assert.True(rig.stage.enemyList.Select(e => e.myData!.Id).Distinct().Count() > 1);
     }

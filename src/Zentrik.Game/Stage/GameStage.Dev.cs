@@ -1,0 +1,29 @@
+using System.Numerics;
+using Zentrik.Enemies;
+
+namespace Zentrik.Stage;
+
+// putting a chosen species on the field, for demos and the developer's look at a feature
+public sealed partial class GameStage
+{
+    /// <summary>
+    /// One enemy of species <paramref name="id"/> (its row's feature and parameters) with
+    /// <paramref name="hp"/> hit points at <paramref name="at"/> in the run's frame, already in the stage
+    /// and heading <paramref name="heading"/> (up when not given). None outside a run or for an unknown species.
+    /// </summary>
+    public EnemyObject? SpawnSpecies(int id, EnemySize size, decimal hp, Vector3 at, Vector3? heading = null, float? speed = null)
+    {
+        if (ctx.data.GetEnemyConfig(id) is not { } row) return null;
+        var ed = NewEnemyData(hp, 5f, size, 0);
+        ed.Id = id;
+        ed.KilledPos = at;
+        ed.SetFeathure((EnemyFeatures)row.feature);
+        var e = createEnemyImpl(ed, false);
+        if (e?.ViewTransform is not { } t) return null;
+        if (heading is { } h && h.LengthSquared() > 0) e.MoveForward = Vector3.Normalize(h);
+        if (speed is { } s) ed.MoveSpeed = s;
+        t.localPosition = at with { Y = t.localPosition.Y };
+        SyncEnemy(e);
+        return e;
+    }
+}
