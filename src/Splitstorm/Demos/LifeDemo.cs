@@ -40,14 +40,8 @@ public sealed class LifeDemo : Component
         played += World.Time.fixedDeltaTime;
         if (played < SPAWN_AFTER) return;
         spawned = true;
-        stage.minEnemyNum = 0;
+        DemoSave.ClearField(stage);
         stage.View?.theFeiji?.gameObject.SetActive(false); // nothing shoots: the numbers change only by the features
-        for (int i = stage.enemyList.Count - 1; i >= 0; i--)
-        {
-            var e = stage.enemyList[i];
-            e.killedType = KilledType.ByPredator; // off the field without a payout or a refill
-            if (e.myData != null) e.myData.CurHp = 0;
-        }
 
         // the run's frame shows z from about 4.5 at the top to −15 at the bottom
         Link(stage.SpawnSpecies(TRANSFUSION, EnemySize.Middle, 400, new Vector3(2.4f, 0, 0.8f), Vector3.UnitX, DRIFT));

@@ -47,13 +47,7 @@ public sealed class MovementDemo : Component
         played += World.Time.fixedDeltaTime;
         if (played < SPAWN_AFTER) return;
         spawned = true;
-        stage.minEnemyNum = 0;
-        for (int i = stage.enemyList.Count - 1; i >= 0; i--)
-        {
-            var e = stage.enemyList[i];
-            e.killedType = KilledType.ByPredator; // off the field without a payout or a refill
-            if (e.myData != null) e.myData.CurHp = 0;
-        }
+        DemoSave.ClearField(stage);
 
         // the run's frame shows z from about 4.5 at the top to −15 at the bottom
         // times are read from the row at creation: this one turns half a second in, and keeps turning
