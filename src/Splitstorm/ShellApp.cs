@@ -76,11 +76,13 @@ public static class ShellApp
             world.Get<Zentrik.Services.Platform.ServiceConfig>().analyticsFile =
                 Path.Combine(Path.GetDirectoryName(paths.LogsDir) ?? paths.LogsDir, Zentrik.Services.Platform.AnalyticsLog.FILE_NAME);
             world.Set(o);
-            if (o.Play is { } play)
+            if (o.Play != null || o.Spawn != null)
                 world.Set(new LaunchOptions
                 {
-                    play = play == PlayMode.Endless ? GameMode.EndLess : GameMode.Level,
+                    // a spawn needs a field: a level run unless --play names the mode
+                    play = o.Play == PlayMode.Endless ? GameMode.EndLess : GameMode.Level,
                     holdFinger = o.FrameLimit != null,
+                    spawn = o.Spawn,
                 });
             world.Set<IContentReader>(new FileContentReader(paths.ContentDir));
             if (o.Play != null) log.Info($"play mode {o.Play}");

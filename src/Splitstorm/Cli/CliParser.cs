@@ -26,6 +26,8 @@ public sealed class CliParser
     readonly Option<bool> stats = new("--stats") { Description = "Print frame-time statistics at exit." };
     readonly Option<string?> demo = Opt("--demo", "NAME", "Open a developer scene instead of the game.", CliValues.NonEmpty);
     readonly Option<PlayMode?> play = Opt("--play", "MODE", "Start straight into a run: endless or level.", CliValues.Play);
+    readonly Option<(Zentrik.Enemies.EnemyFeatures, Zentrik.Enemies.EnemySize)?> spawn = Opt("--spawn", "FEATURE[:SIZE]",
+        "Put three of a feature's enemies on the field of a run (a level run unless --play says otherwise), e.g. Shield:Big.", CliValues.Spawn);
     readonly Option<string?> exportSounds = Opt("--export-sounds", "DIR", "Write every sound and both music loops as WAV files into DIR and exit.", CliValues.NonEmpty);
 
     CliParser()
@@ -33,7 +35,7 @@ public sealed class CliParser
         // our own --version: one line with the game's name, not the assembly's build metadata
         for (int i = root.Options.Count - 1; i >= 0; i--)
             if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
-        Option[] all = [version, dataDir, lang, windowed, fullscreen, size, seed, server, screenshot, frames, stats, demo, play, exportSounds];
+        Option[] all = [version, dataDir, lang, windowed, fullscreen, size, seed, server, screenshot, frames, stats, demo, play, spawn, exportSounds];
         foreach (var o in all) root.Options.Add(o);
         root.Validators.Add(r =>
         {
@@ -77,6 +79,7 @@ public sealed class CliParser
             Stats = result.GetValue(stats),
             Demo = result.GetValue(demo),
             Play = result.GetValue(play),
+            Spawn = result.GetValue(spawn),
             ExportSoundsDir = result.GetValue(exportSounds),
         });
     }

@@ -57,6 +57,23 @@ static class CliValues
         return null;
     }
 
+    /// <summary>"Feature" or "Feature:Size", names as in the game's tables (any case); Small when no size is given. Only built features.</summary>
+    public static (Zentrik.Enemies.EnemyFeatures, Zentrik.Enemies.EnemySize)? Spawn(ArgumentResult r)
+    {
+        var text = Single(r);
+        var parts = text.Split(':');
+        var size = Zentrik.Enemies.EnemySize.Small;
+        var feature = Zentrik.Enemies.EnemyFeatures.None;
+        // names only: a number would parse as any value of the enumerations
+        bool ok = parts.Length <= 2 && !int.TryParse(parts[0], out _)
+                  && Enum.TryParse(parts[0], ignoreCase: true, out feature)
+                  && (parts.Length == 1 || (!int.TryParse(parts[1], out _) && Enum.TryParse(parts[1], ignoreCase: true, out size) && size != Zentrik.Enemies.EnemySize.None));
+        if (ok && Zentrik.Enemies.EnemyCreator.HasClass(feature)) return (feature, size);
+        var built = Enum.GetValues<Zentrik.Enemies.EnemyFeatures>().Where(Zentrik.Enemies.EnemyCreator.HasClass);
+        r.AddError($"--spawn wants a built feature and a size such as Shield:Big (features: {string.Join(", ", built)}; sizes: Small, Middle, Big, Super), not '{text}'.");
+        return null;
+    }
+
     public static string? NonEmpty(ArgumentResult r)
     {
         var text = Single(r);

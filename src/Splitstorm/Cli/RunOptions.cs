@@ -21,6 +21,8 @@ public sealed record RunOptions
     public bool Stats { get; init; }
     public string? Demo { get; init; }
     public PlayMode? Play { get; init; }
+    /// <summary>A feature's species to put on the field of the run, in a size ("--spawn Shield:Big").</summary>
+    public (Zentrik.Enemies.EnemyFeatures feature, Zentrik.Enemies.EnemySize size)? Spawn { get; init; }
     /// <summary>Write the sounds as WAV files here and exit, opening no window.</summary>
     public string? ExportSoundsDir { get; init; }
 

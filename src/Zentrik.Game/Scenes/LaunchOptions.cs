@@ -9,4 +9,6 @@ public sealed class LaunchOptions
     public GameMode? play;
     /// <summary>An unattended run (a screenshot or a timed run): hold a finger down so it plays at full speed.</summary>
     public bool holdFinger;
+    /// <summary>A feature's species to put on the field once the run plays (a developer's look at it); null for none.</summary>
+    public (Enemies.EnemyFeatures feature, Enemies.EnemySize size)? spawn;
 }

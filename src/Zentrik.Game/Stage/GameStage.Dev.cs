@@ -26,4 +26,26 @@ public sealed partial class GameStage
         SyncEnemy(e);
         return e;
     }
+
+    /// <summary>The first species in "Enemys.json" whose row has <paramref name="feature"/>; 0 when none has.</summary>
+    public int SpeciesOf(EnemyFeatures feature)
+    {
+        int best = 0;
+        foreach (var (id, row) in ctx.data.enemyConfigDic)
+            if ((EnemyFeatures)row.feature == feature && (best == 0 || id < best)) best = id;
+        return best;
+    }
+
+    // three across the upper field, tough enough to be looked at under fire for a while
+    internal int SpawnForLook(EnemyFeatures feature, EnemySize size)
+    {
+        int id = SpeciesOf(feature);
+        if (id == 0) return 0;
+        int made = 0;
+        decimal hp = Data.DecimalUtil.MulSat(Math.Max(curDPS, 1m), 15m);
+        for (int i = -1; i <= 1; i++)
+            if (SpawnSpecies(id, size, hp, new Vector3(3f * i, 0, -1.5f), Vector3.Normalize(new Vector3(0.4f * i, 0, -1f))) != null) made++;
+        return made;
+    }
+
 }

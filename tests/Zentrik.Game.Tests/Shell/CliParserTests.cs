@@ -47,6 +47,8 @@ public class CliParserTests
         { "--demo shapes", o => o.Demo == "shapes" },
         { "--play endless", o => o.Play == PlayMode.Endless },
         { "--play Level", o => o.Play == PlayMode.Level },
+        { "--spawn shield:big", o => o.Spawn == (Zentrik.Enemies.EnemyFeatures.Shield, Zentrik.Enemies.EnemySize.Big) },
+        { "--spawn Rebound", o => o.Spawn == (Zentrik.Enemies.EnemyFeatures.Rebound, Zentrik.Enemies.EnemySize.Small) },
         { "--seed 1 --size 300x600 --windowed --lang ja --frames 2 --stats",
             o => o.Seed == 1 && o.Size == (300, 600) && o.Fullscreen == false && o.Language == SystemLanguage.Japanese && o.Frames == 2 && o.Stats },
     };
@@ -76,6 +78,10 @@ public class CliParserTests
     [InlineData("--server ftp://host", "--server")]
     [InlineData("--server scores.example", "--server")]
     [InlineData("--play arcade", "--play")]
+    [InlineData("--spawn Shield:Huge", "--spawn")]
+    [InlineData("--spawn 13", "--spawn")]
+    [InlineData("--spawn Shield:None", "--spawn")]
+    [InlineData("--spawn HotWheels", "--spawn")] // not built yet
     public void Bad_lines_exit_2_with_one_line_naming_the_problem(string line, string mentions)
     {
         var r = CliParser.Parse(Split(line));

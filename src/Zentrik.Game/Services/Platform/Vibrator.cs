@@ -5,7 +5,7 @@ using Zentrik.Stage;
 namespace Zentrik.Services.Platform;
 
 /// <summary>
-/// The desktop's stand-in for a phone's vibration: a light rumble of the battle camera and of the
+/// The desktop's answer to a phone's vibration: a light rumble of the battle camera and of the
 /// gamepad, when the player's vibration setting is on. It is asked for on every kill, so it is short,
 /// faint and spaced out; a big death's own shake is the stronger one.
 /// </summary>
