@@ -81,6 +81,8 @@ public static class EnemyArt
         fx.flashCell = EnemySkin.FlashCell;
         LifeExchangeArt.Dress(root, feature);
         MovementArt.Dress(world, root, feature, bodyGo.transform);
+        CaptureArt.Dress(world, root, feature, body);
+        SpawningArt.Dress(world, root, feature);
         return root;
     }
 }

@@ -88,6 +88,10 @@ public sealed class EnemyCreator
         c[(int)EnemyFeatures.BloodTransfusion] = static () => new BloodTransfusionEnemy();
         c[(int)EnemyFeatures.ReturnBlood] = static () => new ReturnBloodEnemy();
         c[(int)EnemyFeatures.Vampire] = static () => new VampireEnemy();
+        c[(int)EnemyFeatures.Engulf] = static () => new EngulfEnemy();
+        c[(int)EnemyFeatures.SelfDestruct] = static () => new SelfDestructEmeny();
+        c[(int)EnemyFeatures.GenerateKid] = static () => new GenerateKidEnemy();
+        c[(int)EnemyFeatures.Clone] = static () => new CloneEnemy();
         return c;
     }
 

@@ -10,6 +10,8 @@ public partial class EnemyObject
     protected float myLocalPositionY;
     protected ConnectTentacle? myLeader;
     protected EnemyObject? thePredator;
+    // the predator's life when the swallow began: a predator that died since may be a new life already
+    int predatorSerial;
     protected Vector3 preyPos;
     protected Vector3 engulfScale;
     protected Quaternion theQua, targetQua;
@@ -67,6 +69,7 @@ public partial class EnemyObject
     public void IamBeEnguled(EnemyObject predator)
     {
         thePredator = predator;
+        predatorSerial = predator.Serial;
         myState = EnemyState.BeingEngulf;
         preyPos = predator.viewTransform?.position ?? viewTransform!.position;
         View?.Piple?.SetActive(false);
@@ -86,7 +89,8 @@ public partial class EnemyObject
         tr.localScale = Vector3.Lerp(engulfScale, Vector3.Zero, t);
         tr.localRotation = Quaternion.Slerp(tr.localRotation, targetQua, t);
         if (engulfDelta * ENGULF_RATE < 1f) return;
-        thePredator?.EngulfOver();
+        if (thePredator is { IsDead: false } p && p.Serial == predatorSerial) p.EngulfOver();
+        thePredator = null;
         if (myData != null) myData.CurHp = 0;
         HideHpText();
         killedType = KilledType.ByPredator;

@@ -38,6 +38,7 @@ public partial class EnemyObject
         myLocalPositionY = 0;
         myLeader = null;
         thePredator = null;
+        predatorSerial = 0;
         preyPos = Vector3.Zero;
         engulfScale = Vector3.Zero;
         theQua = default;

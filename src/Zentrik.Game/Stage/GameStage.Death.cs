@@ -80,6 +80,9 @@ public sealed partial class GameStage
             child.KilledPos = d.KilledPos;
             child.KilledForward = d.KilledForward;
             child.SetFeathure(d.feathure);
+            // an original cloner's pieces stay originals: their deaths are its share of the level's
+            // progress (copies' pieces stay copies and count for nothing)
+            child.Clonable = d.Clonable;
             createEnemyImpl(child, false);
         }
     }

@@ -18,6 +18,7 @@ public sealed partial class GameStage
         ed.Id = id;
         ed.KilledPos = at;
         ed.SetFeathure((EnemyFeatures)row.feature);
+        if (ed.feathure == EnemyFeatures.Clone) ed.Clonable = true; // as the generators make it
         var e = createEnemyImpl(ed, false);
         if (e?.ViewTransform is not { } t) return null;
         if (heading is { } h && h.LengthSquared() > 0) e.MoveForward = Vector3.Normalize(h);

@@ -1,0 +1,326 @@
+using System.Globalization;
+using Zentrik.Buffs;
+using Zentrik.Core;
+using Zentrik.Data;
+using Zentrik.Engine.Logging;
+using Zentrik.Stage;
+
+namespace Zentrik.Enemies;
+
+// the capturing and exploding features: one that swallows a smaller neighbour and then copies itself,
+// and one that blows up a while after its death. Both wait on the shared timers, which run on real
+// time, so every time-out first checks that the life it was set for is still the enemy's.
+
+/// <summary>
+/// Every <see cref="waitDelta"/> seconds swallows a living enemy no larger than itself within
+/// <see cref="ENGULF_REACH"/> (the prey is pulled in and shrinks over two seconds), then a copy of it
+/// with its current hit points is born where the swallow began. It cannot be hit while swallowing, and
+/// rests a second after each swallow before its wait starts over.
+/// </summary>
+public sealed class EngulfEnemy : EnemyObject
+{
+    public const float ENGULF_REACH = 3f;
+    public const float DEFAULT_WAIT = 10f;
+    const float REST_TIME = 1f;
+    // a range whose whole seconds do not differ draws nothing: the default wait is used
+    static readonly float[] defaultRanges = [DEFAULT_WAIT, DEFAULT_WAIT, DEFAULT_WAIT, DEFAULT_WAIT, DEFAULT_WAIT, DEFAULT_WAIT];
+
+    public float waitDelta;
+    public float delta;
+    EnemyObject? engulfTarget;
+    // the prey's life when the swallow began: a prey that died may already be bound to a new life
+    int engulfSerial;
+    public bool isEngulfOver;
+    int restTimer = TimerMgr.NO_TIMER;
+    int restSerial;
+    TimerMgr? timers;
+    readonly Action restLater;
+
+    public EngulfEnemy()
+    {
+        restLater = RestOnTimeOut; // made once: a swallow allocates nothing
+        ResetEngulf();
+    }
+
+    /// <summary>The enemy being swallowed, or none.</summary>
+    public EnemyObject? Prey => engulfTarget;
+
+    protected internal override void ResetForReuse()
+    {
+        KillRestTimer();
+        base.ResetForReuse();
+        ResetEngulf();
+    }
+
+    void ResetEngulf()
+    {
+        waitDelta = DEFAULT_WAIT;
+        delta = 0f;
+        engulfTarget = null;
+        engulfSerial = 0;
+        isEngulfOver = false;
+        restSerial = 0;
+    }
+
+    public override void Create(EnemyData data, PtEnemyView view)
+    {
+        base.Create(data, view);
+        timers = ctx.world.Get<TimerMgr>();
+        // the first good text of the class in this world sets the ranges for every later one
+        var ranges = ctx.world.Get<FeatureParamCache<EngulfEnemy>>().Read(ctx.world, Feature, data.featureParams, '~', defaultRanges, positive: false);
+        int g = FeatureParams.GroupOf(data.MySize);
+        if (g < 0) return;
+        int lo = (int)MathF.Max(0f, MathF.Truncate(ranges[2 * g])) * 10, hi = (int)MathF.Truncate(ranges[2 * g + 1]) * 10;
+        // tenths of a second in [min, max): divided as a float, so the tenths survive
+        waitDelta = hi > lo ? ctx.random.Range(lo, hi) / 10f : DEFAULT_WAIT;
+    }
+
+    public override bool UpdateView(float tick)
+    {
+        if (myData == null || IsDead) return false;
+        if (myState == EnemyState.Engulfing)
+        {
+            // no motion, no death check and no label while swallowing: it cannot be hit
+            if (isEngulfOver) { if (restTimer == TimerMgr.NO_TIMER) StartRest(); }
+            else if (!PreyAlive()) EngulfOver();
+            return true;
+        }
+        if (!base.UpdateView(tick) || myLeader != null) return false;
+        delta += tick;
+        if (delta < waitDelta) return true;
+        var d = myData;
+        d.KilledPos = viewTransform!.localPosition;
+        d.KilledForward = moveForward;
+        // nothing near: the wait is not restarted, the search runs again next step
+        var prey = ctx.stage.getEngulfEnemy(this, ENGULF_REACH);
+        if (prey == null) return true;
+        engulfTarget = prey;
+        engulfSerial = prey.Serial;
+        isEngulfOver = false;
+        prey.IamBeEnguled(this);
+        MyState = EnemyState.Engulfing;
+        return true;
+    }
+
+    bool PreyAlive()
+    {
+        var prey = engulfTarget;
+        if (prey == null || prey.IsDead || prey.myData == null || prey.Serial != engulfSerial) return false;
+        var t = prey.ViewTransform;
+        return t != null && !t.gameObject.destroyed && prey.CurHp > 0;
+    }
+
+    /// <summary>The prey is swallowed (or gone): the copy is born, once per swallow.</summary>
+    public override void EngulfOver()
+    {
+        if (IsDead || myState != EnemyState.Engulfing || isEngulfOver) return;
+        isEngulfOver = true;
+        engulfTarget = null;
+        // a kill-all hit during the swallow leaves it at 0: no copy of a dead enemy is born
+        if (CurHp > 0) ctx.stage.CreateCloneEenmy(this);
+    }
+
+    // one rest timer per predator: a second swallow's rest replaces the first's
+    void StartRest()
+    {
+        if (timers == null) return;
+        KillRestTimer();
+        restSerial = Serial;
+        restTimer = timers.SetTimeOut(REST_TIME, restLater);
+    }
+
+    void RestOnTimeOut()
+    {
+        // the enemy may have died, or this object and its visual moved on to a new life, since the swallow
+        if (IsDead || myData == null || Serial != restSerial) return;
+        restTimer = TimerMgr.NO_TIMER;
+        MyState = EnemyState.Idle;
+        delta = 0f;
+    }
+
+    void KillRestTimer()
+    {
+        if (restTimer == TimerMgr.NO_TIMER) return;
+        timers?.KillTimerObject(restTimer);
+        restTimer = TimerMgr.NO_TIMER;
+    }
+
+    public override void OnKilled()
+    {
+        if (IsDead) return;
+        KillRestTimer();
+        base.OnKilled();
+    }
+}
+
+/// <summary>
+/// Blows up after its death. A Small one killed by the player stands still with an empty label for
+/// <see cref="bombDelta"/> seconds, then shows its fuse for as long again (it cannot be hit then), then
+/// explodes, hitting the aircraft when it is within 1.75 radii. Larger ones die at once like any enemy;
+/// one swallowed or drained dies after the first wait without blast, reward or effect, its hit points
+/// still counting toward the level.
+/// </summary>
+public sealed class SelfDestructEmeny : EnemyObject
+{
+    public const float DEFAULT_FUSE = 2f;
+    public const float BLAST_RADII = 1.75f;
+
+    public float bombDelta;
+    public int deadIntervalId = TimerMgr.NO_TIMER;
+    int blastTimer = TimerMgr.NO_TIMER;
+    // the life the pending time-outs belong to
+    int fuseSerial;
+    bool armed;
+    TimerMgr? timers;
+    readonly Action killLater, blastLater;
+
+    public SelfDestructEmeny()
+    {
+        killLater = KillOnTimeOut;
+        blastLater = BlastOnTimeOut;
+        ResetFuse();
+    }
+
+    /// <summary>Dead and waiting for the first fuse: still on the field, not moving.</summary>
+    public bool IsSmouldering => !IsDead && myData != null && deadIntervalId != TimerMgr.NO_TIMER;
+
+    /// <summary>Armed by the player's kill: the blast comes <see cref="bombDelta"/> seconds later.</summary>
+    public bool IsArmed => armed;
+
+    protected internal override void ResetForReuse()
+    {
+        KillTimers();
+        base.ResetForReuse();
+        ResetFuse();
+    }
+
+    void ResetFuse()
+    {
+        bombDelta = DEFAULT_FUSE;
+        fuseSerial = 0;
+        armed = false;
+    }
+
+    public override void Create(EnemyData data, PtEnemyView view)
+    {
+        base.Create(data, view);
+        timers = ctx.world.Get<TimerMgr>();
+        if (ctx.world.Get<SelfDestructParams>().TryFuse(ctx.world, data.featureParams, data.MySize, out float fuse)) bombDelta = fuse;
+        View?.HideEft();
+    }
+
+    public override bool UpdateView(float tick)
+    {
+        if (myData == null || IsDead) return false;
+        if (myData.CurHp > 0) return base.UpdateView(tick);
+        if (myData.MySize != EnemySize.Small) OnKilled();
+        else if (deadIntervalId == TimerMgr.NO_TIMER && timers != null)
+        {
+            myLeader?.Disconnect(this);
+            fuseSerial = Serial;
+            deadIntervalId = timers.SetTimeOut(bombDelta, killLater);
+        }
+        HideHpText();
+        return false;
+    }
+
+    public override void OnKilled()
+    {
+        if (IsDead || myData == null || View == null || View.gameObject.destroyed) return;
+        if (killedType != KilledType.ByPlayer)
+        {
+            // swallowed or drained: its hit points still count toward the level, but nothing is paid
+            if (ctx.stage.mode == GameMode.Level) ctx.stage.updateProgress(myData);
+            KillTimers();
+            base.OnKilled();
+            return;
+        }
+        if (myData.MySize != EnemySize.Small || timers == null)
+        {
+            KillTimers();
+            base.OnKilled();
+            return;
+        }
+        // armed: dead to the game (never stepped, hit or killed again) but the visual stays for the fuse
+        if (!BeginKill()) return;
+        var d = myData;
+        if (ctx.data.gameData.NeedShake) setVibrator();
+        d.KilledPos = viewTransform!.localPosition;
+        d.KilledForward = moveForward;
+        myLeader?.Disconnect(this);
+        deadIntervalId = TimerMgr.NO_TIMER;
+        armed = true;
+        MyState = EnemyState.SelfDestructing;
+        View.ShowEft();
+        fuseSerial = Serial;
+        blastTimer = timers.SetTimeOut(bombDelta, blastLater);
+    }
+
+    void KillOnTimeOut()
+    {
+        if (myData == null || Serial != fuseSerial || deadIntervalId == TimerMgr.NO_TIMER) return;
+        deadIntervalId = TimerMgr.NO_TIMER;
+        OnKilled();
+    }
+
+    void BlastOnTimeOut()
+    {
+        // the run may have ended and the field been recycled, or this object moved on to a new life
+        if (!armed || myData == null || Serial != fuseSerial || View == null || View.gameObject.destroyed) return;
+        armed = false;
+        blastTimer = TimerMgr.NO_TIMER;
+        var stage = ctx.stage;
+        // only a running fight is hurt: a blast landing after the run froze or ended does nothing to the aircraft
+        if (stage.state == GameState.Playing && stage.View?.theFeiji is { } feiji && feiji.gameObject.activeInHierarchy
+            && GameStage.PlanarDistance(viewTransform!.position, feiji.transform.position) <= viewRadius * BLAST_RADII
+            && !ctx.world.Get<BuffMgr>().hasBuff(BuffId.Duf_E_Invincible_Aircraft))
+            stage.OnAttacked();
+        View.HideEft();
+        // the stage pays for the kill, plays the blast (Enemy_Bomb0) and takes the visual off the field
+        stage.RecordDeath(this);
+    }
+
+    void KillTimers()
+    {
+        if (deadIntervalId != TimerMgr.NO_TIMER) timers?.KillTimerObject(deadIntervalId);
+        if (blastTimer != TimerMgr.NO_TIMER) timers?.KillTimerObject(blastTimer);
+        deadIntervalId = blastTimer = TimerMgr.NO_TIMER;
+    }
+}
+
+/// <summary>
+/// The fuse of a self-destructing species: three size groups, or one number x for every size (x − 1
+/// when above 1). Read at each creation (not cached); a bad text is logged once, not at every creation.
+/// </summary>
+public sealed class SelfDestructParams
+{
+    string? reportedText;
+    bool reported;
+
+    /// <summary>The fuse for <paramref name="size"/>, or false (logged once per text) when the text is bad or the size has no group.</summary>
+    public bool TryFuse(Zentrik.Engine.World world, string? text, EnemySize size, out float fuse)
+    {
+        fuse = SelfDestructEmeny.DEFAULT_FUSE;
+        var span = (text ?? "").AsSpan().Trim();
+        bool good;
+        if (span.IndexOf(';') >= 0)
+        {
+            Span<float> groups = stackalloc float[FeatureParams.GROUPS];
+            good = FeatureParams.TryParseGroups(span, ',', 1, groups) && groups[0] >= 0 && groups[1] >= 0 && groups[2] >= 0;
+            int g = FeatureParams.GroupOf(size);
+            if (good && g >= 0) { fuse = groups[g]; return true; }
+        }
+        else
+        {
+            good = float.TryParse(span, NumberStyles.Float, CultureInfo.InvariantCulture, out float x) && float.IsFinite(x) && x >= 0;
+            if (good) { fuse = x > 1 ? x - 1 : x; return true; }
+        }
+        if (!good && (!reported || !string.Equals(text, reportedText, StringComparison.Ordinal)))
+        {
+            reported = true;
+            reportedText = text;
+            world.Log.Warn($"{TableFiles.ENEMYS}: featureParams '{text}' of {EnemyFeatures.SelfDestruct} is not one fuse time or three split by ';'; the fuse is {SelfDestructEmeny.DEFAULT_FUSE} s");
+        }
+        return false;
+    }
+}
