@@ -14,7 +14,6 @@ namespace Zentrik.Art;
 /// </summary>
 public static class CaptureArt
 {
-    const int FX_LAYER = EnemyArt.BODY_LAYER + 2;
     const float R = EnemyArt.BODY_RADIUS;
 
     static readonly Color mawColor = new(200, 140, 255), gulpColor = new(160, 90, 255, 160);
@@ -64,19 +63,8 @@ public static class CaptureArt
         fx.glow = Shape(world, eft, "heat", ShapeKey.Glow, 3f * R, fuseColor.WithAlpha(0.6f));
     }
 
-    static ShapeRenderer Shape(World world, GameObject parent, string name, ShapeKey shape, float size, Color color)
-    {
-        var go = new GameObject(world, name, parent.transform);
-        var r = go.AddComponent<ShapeRenderer>();
-        r.shape = shape;
-        r.size = new Vector2(size);
-        r.color = color;
-        r.blend = BlendMode.Additive;
-        r.upAxis = UpAxis.Z;
-        r.sortingLayer = FX_LAYER;
-        r.interpolate = true;
-        return r;
-    }
+    static ShapeRenderer Shape(World world, GameObject parent, string name, ShapeKey shape, float size, Color color) =>
+        EnemyArt.FeatureShape(world, parent, name, shape, size, color);
 }
 
 /// <summary>Animates a swallowing or self-destructing look from the enemy's state; it only reads the enemy. Nothing here allocates.</summary>

@@ -85,4 +85,22 @@ public static class EnemyArt
         SpawningArt.Dress(world, root, feature);
         return root;
     }
+
+    /// <summary>Draw layer of the features' looks, over the body.</summary>
+    public const int FEATURE_FX_LAYER = BODY_LAYER + 2;
+
+    /// <summary>An additive shape of a feature's look on the field's plane, interpolated between fixed steps.</summary>
+    internal static ShapeRenderer FeatureShape(World world, GameObject parent, string name, ShapeKey shape, float size, Color color)
+    {
+        var go = new GameObject(world, name, parent.transform);
+        var r = go.AddComponent<ShapeRenderer>();
+        r.shape = shape;
+        r.size = new Vector2(size);
+        r.color = color;
+        r.blend = BlendMode.Additive;
+        r.upAxis = UpAxis.Z;
+        r.sortingLayer = FEATURE_FX_LAYER;
+        r.interpolate = true;
+        return r;
+    }
 }

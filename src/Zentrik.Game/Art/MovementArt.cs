@@ -15,7 +15,7 @@ namespace Zentrik.Art;
 public static class MovementArt
 {
     public const string EFT_NAME = "eft";
-    const int FX_LAYER = EnemyArt.BODY_LAYER + 2;
+    const int FX_LAYER = EnemyArt.FEATURE_FX_LAYER;
     const float R = EnemyArt.BODY_RADIUS;
 
     static readonly Color shieldCore = new(150, 230, 255), shieldEdge = new(230, 250, 255);
@@ -133,17 +133,6 @@ public static class MovementArt
 
     static GameObject Child(World world, GameObject root, string name) => new(world, name, root.transform);
 
-    static ShapeRenderer Shape(World world, GameObject parent, string name, ShapeKey shape, float size, Color color)
-    {
-        var go = new GameObject(world, name, parent.transform);
-        var r = go.AddComponent<ShapeRenderer>();
-        r.shape = shape;
-        r.size = new Vector2(size);
-        r.color = color;
-        r.blend = BlendMode.Additive;
-        r.upAxis = UpAxis.Z;
-        r.sortingLayer = FX_LAYER;
-        r.interpolate = true;
-        return r;
-    }
+    static ShapeRenderer Shape(World world, GameObject parent, string name, ShapeKey shape, float size, Color color) =>
+        EnemyArt.FeatureShape(world, parent, name, shape, size, color);
 }

@@ -14,7 +14,6 @@ namespace Zentrik.Art;
 /// </summary>
 public static class SpawningArt
 {
-    const int FX_LAYER = EnemyArt.BODY_LAYER + 2;
     const float R = EnemyArt.BODY_RADIUS;
 
     static readonly Color popColor = new(255, 210, 120);
@@ -56,19 +55,8 @@ public static class SpawningArt
         return fx;
     }
 
-    static ShapeRenderer Shape(World world, GameObject parent, string name, ShapeKey shape, float size, Color color)
-    {
-        var go = new GameObject(world, name, parent.transform);
-        var r = go.AddComponent<ShapeRenderer>();
-        r.shape = shape;
-        r.size = new Vector2(size);
-        r.color = color;
-        r.blend = BlendMode.Additive;
-        r.upAxis = UpAxis.Z;
-        r.sortingLayer = FX_LAYER;
-        r.interpolate = true;
-        return r;
-    }
+    static ShapeRenderer Shape(World world, GameObject parent, string name, ShapeKey shape, float size, Color color) =>
+        EnemyArt.FeatureShape(world, parent, name, shape, size, color);
 }
 
 /// <summary>Animates a spawning look on frame time; it only reads the enemy. Nothing here allocates.</summary>
