@@ -19,6 +19,7 @@ public static class DemoScenes
     public const string WEAPONS = PREFIX + "weapons";
     public const string LIFE = PREFIX + "life";
     public const string MOVEMENT = PREFIX + "movement";
+    public const string FEATURES = PREFIX + "features";
 
     public static void Register(World world)
     {
@@ -33,6 +34,7 @@ public static class DemoScenes
         world.Scenes.Register(WEAPONS, WeaponsDemo.Build);
         world.Scenes.Register(LIFE, LifeDemo.Build);
         world.Scenes.Register(MOVEMENT, MovementDemo.Build);
+        world.Scenes.Register(FEATURES, FeaturesDemo.Build);
         // the real battle scene, filled with 500 enemies and 3000 bullets for the frame-rate goal
         world.Scenes.Register(BATTLE, scene =>
         {

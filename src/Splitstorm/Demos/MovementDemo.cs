@@ -10,9 +10,9 @@ namespace Splitstorm.Demos;
 /// <summary>
 /// "--demo movement": the real battle scene on a save kept in memory, an endless run with the field
 /// cleared, and the movement and defence species set out: a turner, a shield and a swell above; a
-/// tracker closing on the aircraft (held in place) and two rebounders about to meet below. The
-/// heading body belongs to the kid-maker, whose feature is not built yet, so it is not shown. Their timers run faster than in play, so one
-/// screenshot catches a turn, a shield and a swell (and, about 480 frames in, the rebounders' meeting).
+/// tracker closing on the aircraft (held in place) and two rebounders about to meet below. (The
+/// heading body belongs to the kid-maker: "--demo features" shows it.) Their timers run faster than
+/// in play, so one screenshot catches a turn, a shield and a swell (and, about 480 frames in, the rebounders' meeting).
 /// </summary>
 public sealed class MovementDemo : Component
 {

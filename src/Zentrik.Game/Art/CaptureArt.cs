@@ -17,6 +17,8 @@ public static class CaptureArt
     const float R = EnemyArt.BODY_RADIUS;
 
     static readonly Color mawColor = new(200, 140, 255), gulpColor = new(160, 90, 255, 160);
+    // amber, the adhesion family's hue: the pull runs back from the aircraft to the enemy
+    static readonly LifeExchangeArt.TetherColors stickyTether = new(new(255, 215, 110), new(255, 170, 30), new(255, 245, 210), new(255, 190, 40));
     static readonly Color fuseColor = new(255, 70, 40), sparkColor = new(255, 210, 90), dangerColor = new(255, 40, 30);
 
     /// <summary>Adds the feature's look to <paramref name="root"/>; other features get nothing.</summary>
@@ -28,6 +30,8 @@ public static class CaptureArt
         {
             case EnemyFeatures.Engulf: Maw(world, root, view, body); break;
             case EnemyFeatures.SelfDestruct: Fuse(world, root, view); break;
+            case EnemyFeatures.Adhesion: LifeExchangeArt.Tether(root, "AdsorptEft", stickyTether, flowToTarget: false); break;
+            case EnemyFeatures.Suction: TentacleArt.Dress(world, root, body.transform, view); break;
         }
     }
 

@@ -33,25 +33,36 @@ public static class LifeExchangeArt
         }
     }
 
-    static void Tether(GameObject root, bool heal)
+    /// <summary>The colours of one kind of tether: its segments, their halos, the travelling bead and the target's flash.</summary>
+    internal readonly record struct TetherColors(Color Line, Color Halo, Color Pulse, Color Flash);
+
+    static readonly TetherColors heal = new(healLine, healHalo, healPulse, healFlash);
+    static readonly TetherColors drain = new(drainLine, drainHalo, drainPulse, drainFlash);
+
+    static void Tether(GameObject root, bool heal) =>
+        Tether(root, "BloodTransfor", heal ? LifeExchangeArt.heal : drain, flowToTarget: heal);
+
+    /// <summary>An inactive tether at "<paramref name="holderName"/>/Transfor" under <paramref name="root"/>.</summary>
+    internal static AdsorptHelper Tether(GameObject root, string holderName, TetherColors colors, bool flowToTarget)
     {
         var world = root.World;
-        var holder = new GameObject(world, "BloodTransfor", root.transform);
+        var holder = new GameObject(world, holderName, root.transform);
         var go = new GameObject(world, "Transfor", holder.transform);
         go.SetActive(false);
         var helper = go.AddComponent<AdsorptHelper>();
-        helper.flowToTarget = heal;
+        helper.flowToTarget = flowToTarget;
         var segment = ShapeKey.RoundedRect(SEGMENT_LENGTH / SEGMENT_WIDTH, 0.5f);
         helper.Halos = new ShapeRenderer[TETHER_SEGMENTS];
         helper.Children = new ShapeRenderer[TETHER_SEGMENTS];
         for (int i = 0; i < TETHER_SEGMENTS; i++)
         {
-            helper.Halos[i] = Shape(go, "Halo", ShapeKey.Glow, new Vector2(HALO_SIZE), heal ? healHalo : drainHalo, TETHER_LAYER, BlendMode.Additive);
-            helper.Children[i] = Shape(go, "Seg", segment, new Vector2(SEGMENT_LENGTH, SEGMENT_WIDTH), heal ? healLine : drainLine, TETHER_LAYER + 1, BlendMode.Additive);
+            helper.Halos[i] = Shape(go, "Halo", ShapeKey.Glow, new Vector2(HALO_SIZE), colors.Halo, TETHER_LAYER, BlendMode.Additive);
+            helper.Children[i] = Shape(go, "Seg", segment, new Vector2(SEGMENT_LENGTH, SEGMENT_WIDTH), colors.Line, TETHER_LAYER + 1, BlendMode.Additive);
         }
-        helper.PulseBead = Shape(go, "Pulse", ShapeKey.Glow, new Vector2(PULSE_SIZE), heal ? healPulse : drainPulse, TETHER_LAYER + 2, BlendMode.Additive);
+        helper.PulseBead = Shape(go, "Pulse", ShapeKey.Glow, new Vector2(PULSE_SIZE), colors.Pulse, TETHER_LAYER + 2, BlendMode.Additive);
         // per unit of the target's radius: a tint over its body, under its number
-        helper.TargetFlash = Shape(go, "Flash", ShapeKey.Circle, new Vector2(2f), heal ? healFlash : drainFlash, EnemyArt.BODY_LAYER + 1, BlendMode.Alpha);
+        helper.TargetFlash = Shape(go, "Flash", ShapeKey.Circle, new Vector2(2f), colors.Flash, EnemyArt.BODY_LAYER + 1, BlendMode.Alpha);
+        return helper;
     }
 
     static ShapeRenderer Shape(GameObject parent, string name, ShapeKey key, Vector2 size, Color color, int layer, BlendMode blend)

@@ -17,6 +17,7 @@ public static class SpawningArt
     const float R = EnemyArt.BODY_RADIUS;
 
     static readonly Color popColor = new(255, 210, 120);
+    static readonly Color heatColor = new(255, 140, 40), bladeColor = new(255, 225, 150);
     static readonly Color cloneColor = new(140, 255, 230), ghostColor = new(190, 255, 245);
 
     /// <summary>Adds the feature's look to <paramref name="root"/>; other features get nothing.</summary>
@@ -31,6 +32,18 @@ public static class SpawningArt
                 var fx = Fx(world, root, view, SpawningFx.Kind.Birth, "birth");
                 fx.ring = Shape(world, fx.holder!, "pop", ShapeKey.Ring(0.16f), 2.2f * R, popColor);
                 fx.glow = Shape(world, fx.holder!, "flash", ShapeKey.Glow, 3.0f * R, popColor.WithAlpha(0.6f));
+                break;
+            }
+            case EnemyFeatures.HotWheels:
+            {
+                var fx = Fx(world, root, view, SpawningFx.Kind.Wheel, "heat");
+                fx.glow = Shape(world, fx.holder!, "heat", ShapeKey.Glow, 3.2f * R, heatColor.WithAlpha(0.7f));
+                fx.ring = Shape(world, fx.holder!, "rim", ShapeKey.Ring(0.1f), 2.5f * R, heatColor);
+                // the blades turn always: slowly while it rolls, a blur while it spins
+                var blades = new GameObject(world, "blades", root.transform);
+                fx.blades = new ShapeRenderer[SpawningFx.BLADES];
+                for (int i = 0; i < fx.blades.Length; i++)
+                    fx.blades[i] = Shape(world, blades, "blade", ShapeKey.Polygon(3), 0.62f * R, bladeColor);
                 break;
             }
             case EnemyFeatures.Clone:
@@ -62,7 +75,11 @@ public static class SpawningArt
 /// <summary>Animates a spawning look on frame time; it only reads the enemy. Nothing here allocates.</summary>
 public sealed class SpawningFx : Component
 {
-    public enum Kind : byte { Birth, Clone }
+    public enum Kind : byte { Birth, Clone, Wheel }
+
+    public const int BLADES = 3;
+    const float BLADE_ORBIT = 1.02f * EnemyArt.BODY_RADIUS;
+    const float ROLL_TURN = 2.2f, SPIN_TURN = 22f, GROW_TURN = 16f; // radians a second
 
     const float POP_TIME = 0.35f;
     const float GHOST_REACH = 1.6f * EnemyArt.BODY_RADIUS;
@@ -71,8 +88,10 @@ public sealed class SpawningFx : Component
     public PtEnemyView? view;
     public GameObject? holder;
     public ShapeRenderer? ring, ring2, glow;
+    public ShapeRenderer[] blades = [];
 
     float phase;
+    float turn, turnRate;
     float popLeft;
     int seenBirths;
 
@@ -90,6 +109,7 @@ public sealed class SpawningFx : Component
         float dt = World.Time.deltaTime;
         phase += dt;
         if (kind == Kind.Birth) Birth(logic, dt);
+        else if (kind == Kind.Wheel) Wheel(logic, dt);
         else Clone(logic);
     }
 
@@ -113,6 +133,39 @@ public sealed class SpawningFx : Component
             ring.alpha = 1f - k01;
         }
         if (glow != null) glow.alpha = 0.8f * (1f - k01) * (1f - k01);
+    }
+
+    // the blades wind up over the spin and blur at its height; a piece flies out spinning; a heat
+    // glow and a rim flicker while it spins
+    void Wheel(EnemyObject logic, float dt)
+    {
+        var state = logic.MyState;
+        float share = logic is HotWheelsEnemy w ? w.SpinShare : 0f;
+        float wanted = state switch
+        {
+            EnemyState.HotWheeling => ROLL_TURN + (SPIN_TURN - ROLL_TURN) * MathF.Min(1f, share * 2f),
+            EnemyState.HotWheelsGrowuping => GROW_TURN,
+            _ => ROLL_TURN,
+        };
+        // ease toward the wanted rate, so the wind-down after a spin reads as momentum
+        turnRate += (wanted - turnRate) * MathF.Min(1f, dt * 4f);
+        turn = (turn + turnRate * dt) % MathF.Tau;
+        for (int i = 0; i < blades.Length; i++)
+        {
+            float a = turn + i * MathF.Tau / blades.Length;
+            var b = blades[i];
+            b.transform.localPosition = new Vector3(MathF.Cos(a) * BLADE_ORBIT, 0f, MathF.Sin(a) * BLADE_ORBIT);
+            b.spin = -a; // a corner leads round the orbit
+        }
+        bool on = state == EnemyState.HotWheeling;
+        if (holder != null && holder.activeSelf != on) holder.SetActive(on);
+        if (!on) return;
+        if (glow != null) glow.alpha = 0.3f + 0.6f * share + 0.1f * MathF.Sin(phase * 31f);
+        if (ring != null)
+        {
+            ring.alpha = 0.5f + 0.5f * MathF.Abs(MathF.Sin(phase * 17f));
+            ring.transform.localScale = new Vector3(1f + 0.08f * share);
+        }
     }
 
     // while it stands: a turning, flickering hexagon and a ghost sliding out along the copy's way

@@ -92,6 +92,9 @@ public sealed class EnemyCreator
         c[(int)EnemyFeatures.SelfDestruct] = static () => new SelfDestructEmeny();
         c[(int)EnemyFeatures.GenerateKid] = static () => new GenerateKidEnemy();
         c[(int)EnemyFeatures.Clone] = static () => new CloneEnemy();
+        c[(int)EnemyFeatures.Adhesion] = static () => new AdhesionEnemy();
+        c[(int)EnemyFeatures.Suction] = static () => new SuctionEnemy();
+        c[(int)EnemyFeatures.HotWheels] = static () => new HotWheelsEnemy();
         return c;
     }
 

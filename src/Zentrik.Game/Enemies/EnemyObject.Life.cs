@@ -105,10 +105,14 @@ public partial class EnemyObject
     /// <summary>The stage took the enemy off the field into its pool: the record goes back separately.</summary>
     internal void Retire()
     {
+        if (!isDead) OnRetiring();
         isDead = true;
         if (myData != null) myData.owner = null;
         myData = null;
     }
+
+    /// <summary>Taken off the field without dying (the run's field cleared): let go of what it holds outside itself.</summary>
+    protected virtual void OnRetiring() { }
 
     public void setVibrator() => ctx.events.HandlerEvent(EventDefine.SETVIBRATOR);
 

@@ -189,6 +189,16 @@ public partial class EnemyObject
 
     public bool stateCanbeVampired() => !IsBusy(myState) && CurHp > 0;
 
+    /// <summary>
+    /// The enlarge debuff's factor now (1 without it). Features that write an absolute scale multiply by
+    /// it, so the debuff's start and end (which rescale the field) keep the same share of their sizes.
+    /// </summary>
+    protected float EnlargeFactor()
+    {
+        float rate = ctx.gui.BuffScaleRate;
+        return ctx.stage.isEnlargeEnemys && rate > 0 ? rate : 1f;
+    }
+
     protected void SetAnimatorState(int toStateId) => myAnimator?.SetInteger("State", toStateId);
 
     // back to idle after a hit; the field write leaves the animation to the call below

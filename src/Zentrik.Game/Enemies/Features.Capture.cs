@@ -1,15 +1,281 @@
 using System.Globalization;
+using System.Numerics;
+using Zentrik.Aircraft;
 using Zentrik.Buffs;
 using Zentrik.Core;
 using Zentrik.Data;
 using Zentrik.Engine.Logging;
+using Zentrik.Engine.Scene;
 using Zentrik.Stage;
 
 namespace Zentrik.Enemies;
 
-// the capturing and exploding features: one that swallows a smaller neighbour and then copies itself,
-// and one that blows up a while after its death. Both wait on the shared timers, which run on real
+// the capturing and exploding features: one that tethers itself to the aircraft, one that grabs its
+// neighbours with tentacles, one that swallows a smaller neighbour and then copies itself, and one
+// that blows up a while after its death. The last two wait on the shared timers, which run on real
 // time, so every time-out first checks that the life it was set for is still the enemy's.
+
+/// <summary>
+/// Tethers itself to the aircraft whenever the aircraft's heart comes within its reach of its body, and
+/// each tethered enemy makes the aircraft follow the finger 0.8 times as far. The tether protects
+/// nothing: the enemy is hit as usual while tethered, and lets go when it dies, is grabbed or swallowed,
+/// the aircraft goes, or the aircraft gets out of reach.
+/// </summary>
+public sealed class AdhesionEnemy : EnemyObject
+{
+    public const float DEFAULT_REACH = 2f;
+    const float AIRCRAFT_RADIUS = 0.5f;
+    const string TETHER_PATH = "AdsorptEft/Transfor";
+
+    public float adsorptionDistance = DEFAULT_REACH;
+    public bool isAdsorption;
+    AdsorptHelper? featureDisplayHelper;
+    PtFeiji? heldFeiji;
+
+    /// <summary>Its tether on the visual, when the visual has one.</summary>
+    public AdsorptHelper? Tether => featureDisplayHelper;
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        adsorptionDistance = DEFAULT_REACH;
+        isAdsorption = false;
+        heldFeiji = null;
+    }
+
+    public override void Create(EnemyData data, PtEnemyView view)
+    {
+        base.Create(data, view);
+        adsorptionDistance = getDistance(data.MySize, adsorptionDistance);
+        featureDisplayHelper = viewTransform!.Find(TETHER_PATH)?.gameObject.GetComponent<AdsorptHelper>();
+        if (featureDisplayHelper != null)
+        {
+            // the stage has already divided the template's own scale out: this is the species' scale
+            featureDisplayHelper.Init(viewTransform.localScale.X, viewRadius);
+            featureDisplayHelper.ClearTarget();
+        }
+    }
+
+    /// <summary>The reach by size; other sizes keep <paramref name="keep"/>.</summary>
+    public static float getDistance(EnemySize size, float keep) => size switch
+    {
+        EnemySize.Big or EnemySize.Middle => 2.8f,
+        EnemySize.Small => 3.0f,
+        EnemySize.Super => 3.2f,
+        _ => keep,
+    };
+
+    public override bool UpdateView(float tick)
+    {
+        bool moved = base.UpdateView(tick);
+        if (moved && myLeader == null)
+        {
+            var feiji = ctx.stage.View?.theFeiji;
+            if (feiji != null && feiji.gameObject.activeInHierarchy)
+            {
+                var heart = feiji.MyHeartTr ?? feiji.transform;
+                float d = GameStage.PlanarDistance(viewTransform!.position, heart.position);
+                if (adsorptionDistance >= d - viewRadius) { if (!isAdsorption) adsorptFeiji(feiji); }
+                else if (isAdsorption) disadsorptFeiji();
+            }
+            else if (isAdsorption) disadsorptFeiji();
+        }
+        // held or swallowed (the standard step did not run): a grabbed enemy cannot keep the aircraft,
+        // and it stays in the state of being held
+        else if (isAdsorption && !IsDead) disadsorptFeiji(backToIdle: false);
+        return moved;
+    }
+
+    void adsorptFeiji(PtFeiji feiji)
+    {
+        featureDisplayHelper?.SetTarget(feiji.transform, AIRCRAFT_RADIUS);
+        featureDisplayHelper?.Pulse(); // the catch flashes over the aircraft
+        isAdsorption = true;
+        heldFeiji = feiji;
+        feiji.OnAdsorpt(this);
+        MyState = EnemyState.Adhesion;
+    }
+
+    void disadsorptFeiji(bool backToIdle = true)
+    {
+        featureDisplayHelper?.ClearTarget();
+        isAdsorption = false;
+        heldFeiji?.OnDisadsorpt(this);
+        heldFeiji = null;
+        if (backToIdle) MyState = EnemyState.Idle;
+    }
+
+    public override void OnKilled()
+    {
+        if (IsDead || myData == null) return;
+        // let go before the death is recorded, so the aircraft is free the same step
+        myLeader?.Disconnect(this);
+        if (isAdsorption) disadsorptFeiji(backToIdle: false);
+        base.OnKilled();
+    }
+
+    protected override void OnRetiring()
+    {
+        if (isAdsorption) disadsorptFeiji(backToIdle: false);
+    }
+}
+
+/// <summary>
+/// Grabs neighbours with up to five tentacles (one per grab point on its body, at most one grab a
+/// step) and carries them around its body as it turns. A held enemy cannot move on its own; pushing it
+/// pushes the holder. When the holder dies every held enemy is flung off; a held enemy that dies frees
+/// its tentacle for a new grab.
+/// </summary>
+public sealed class SuctionEnemy : EnemyObject
+{
+    public const int CONNECT_NUM = 5;
+    public const float DEFAULT_REACH = 1f;
+    /// <summary>How fast the grab points turn about the body while it holds something, in degrees a second.</summary>
+    public const float CARRY_TURN = 40f;
+    const string POINTS_PATH = "body/Bone003";
+    static readonly float[] defaultReaches = [DEFAULT_REACH, DEFAULT_REACH, DEFAULT_REACH];
+
+    public int connectNum = CONNECT_NUM;
+    public readonly List<ConnectTentacle> connectTentacles = new(CONNECT_NUM);
+    public float connectDistance = DEFAULT_REACH;
+    Transform? bone;
+    float carryTurn;
+
+    protected internal override void ResetForReuse()
+    {
+        ReleaseAll(fling: false);
+        base.ResetForReuse();
+        connectDistance = DEFAULT_REACH;
+        carryTurn = 0f;
+    }
+
+    public override void Create(EnemyData data, PtEnemyView view)
+    {
+        base.Create(data, view);
+        connectTentacles.Clear();
+        bone = viewTransform!.Find(POINTS_PATH);
+        for (int i = 1; i <= connectNum && bone != null; i++)
+        {
+            var point = bone.Find(PointName(i));
+            if (point == null) continue;
+            // the tentacle lives on its grab point and is reused by every life of this visual
+            var tentacle = point.gameObject.GetComponent<ConnectTentacle>() ?? point.gameObject.AddComponent<ConnectTentacle>();
+            tentacle.Master = this;
+            tentacle.Point = point;
+            tentacle.Obj = null;
+            connectTentacles.Add(tentacle);
+        }
+        if (bone != null) bone.localRotation = Quaternion.Identity;
+        var reaches = ctx.world.Get<FeatureParamCache<SuctionEnemy>>().Read(ctx.world, Feature, data.featureParams, ',', defaultReaches, positive: true);
+        int g = FeatureParams.GroupOf(data.MySize);
+        if (g >= 0) connectDistance = reaches[g];
+    }
+
+    static readonly string[] pointNames = ["lianjiedian_01", "lianjiedian_02", "lianjiedian_03", "lianjiedian_04", "lianjiedian_05"];
+
+    /// <summary>The name of the <paramref name="i"/>-th grab point (1-based) on the body's bone.</summary>
+    public static string PointName(int i) => i >= 1 && i <= pointNames.Length ? pointNames[i - 1] : $"lianjiedian_0{i}";
+
+    /// <summary>How many enemies it holds now.</summary>
+    public int HeldCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in connectTentacles) if (t.Obj != null) n++;
+            return n;
+        }
+    }
+
+    // its own step: the state setter never animates a suction enemy, so the hit's end is animated here
+    public override bool UpdateView(float tick)
+    {
+        if (myData == null || IsDead) return false;
+        if (myData.CurHp <= 0)
+        {
+            OnKilled();
+            return false;
+        }
+        if (onHitDelta > 0)
+        {
+            onHitDelta -= tick;
+            if (onHitDelta <= 0) SetAnimatorState((int)EnemyState.Idle);
+        }
+        if (myState == EnemyState.BeingEngulf)
+        {
+            updateInEngulf(tick);
+            return false;
+        }
+        if (myState == EnemyState.BeingSucked || myLeader != null)
+        {
+            updateByConnectEnemy();
+            return false;
+        }
+        float speed = myData.MoveSpeed;
+        if (myState == EnemyState.OnHit)
+        {
+            speed = hitSlowDown(speed);
+            if (onHitDelta <= 0) MyState = EnemyState.Idle;
+        }
+        if (InOuter || !isInStage) speed *= outSpeedMulti;
+        viewTransform!.localPosition += moveForward * (speed * tick);
+        checkComeback(tick);
+        ShowHpText();
+        DropGone();
+        Carry(tick);
+        if (!isInStage) return true;
+        for (int i = 0; i < connectTentacles.Count; i++)
+        {
+            var tentacle = connectTentacles[i];
+            if (tentacle.Obj != null || tentacle.Point == null) continue;
+            var candidate = ctx.stage.GetConnectObject(this, tentacle.Point.position, connectDistance);
+            if (candidate == null) continue;
+            tentacle.Connect(candidate);
+            candidate.MyLeader = tentacle;
+            myState = EnemyState.Suction;
+            break; // one grab a step
+        }
+        return true;
+    }
+
+    // a held enemy that left without letting go (its life ended some other way) frees its tentacle
+    void DropGone()
+    {
+        foreach (var t in connectTentacles)
+            if (t.Obj is { } held && (held.IsDead || held.myData == null || !ReferenceEquals(held.MyLeader, t))) t.Obj = null;
+    }
+
+    // the grab points turn about the body while it holds anything, taking the held enemies round with them
+    void Carry(float tick)
+    {
+        if (bone == null || HeldCount == 0) return;
+        carryTurn = (carryTurn + CARRY_TURN * tick) % 360f;
+        bone.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, carryTurn * (MathF.PI / 180f));
+    }
+
+    public override void OnKilled()
+    {
+        if (IsDead || myData == null || viewTransform == null) return;
+        var d = myData;
+        // every held enemy is flung off upward along the way this one was going
+        d.KilledPos = viewTransform.localPosition;
+        d.KilledForward = moveForward;
+        ReleaseAll(fling: true);
+        base.OnKilled();
+    }
+
+    protected override void OnRetiring() => ReleaseAll(fling: false);
+
+    void ReleaseAll(bool fling)
+    {
+        foreach (var t in connectTentacles)
+        {
+            if (t.Obj is not { } held) continue;
+            t.Obj = null;
+            if (fling && !held.IsDead && held.myData != null && ReferenceEquals(held.MyLeader, t)) held.MyLeader = null;
+        }
+    }
+}
 
 /// <summary>
 /// Every <see cref="waitDelta"/> seconds swallows a living enemy no larger than itself within

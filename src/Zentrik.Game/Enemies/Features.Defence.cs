@@ -114,12 +114,6 @@ public sealed class ScaleEnemy : EnemyObject
 
     void SetScale(Vector3 from, Vector3 to) =>
         viewTransform!.localScale = Vector3.Lerp(from, to, Math.Clamp(skillUpdateDelta * CHANGE_RATE, 0f, 1f)) * EnlargeFactor();
-
-    float EnlargeFactor()
-    {
-        float rate = ctx.gui.BuffScaleRate;
-        return ctx.stage.isEnlargeEnemys && rate > 0 ? rate : 1f;
-    }
 }
 
 /// <summary>Every <see cref="shieldDelta"/> seconds it raises a shield for <see cref="shieldEffectiveTime"/>: hits are ignored and its number hidden.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Zentrik.Core;
 using Zentrik.Data;
 using Zentrik.Engine;
@@ -24,11 +25,12 @@ public sealed class SpawnParams
     readonly World world;
     readonly HashSet<(EnemyFeatures, string)> reported = new();
 
-    public bool kidCfgDataInited, cloneCfgDataInited;
+    public bool kidCfgDataInited, cloneCfgDataInited, hotWheelsCfgDataInited;
     public readonly float[] kidMinDivDelta = new float[FeatureParams.GROUPS], kidMaxDivDelta = new float[FeatureParams.GROUPS];
     public readonly int[] minDivNum = new int[FeatureParams.GROUPS], maxDivNum = new int[FeatureParams.GROUPS];
     public readonly int[] minBldRate = new int[FeatureParams.GROUPS], maxBldRate = new int[FeatureParams.GROUPS];
     public readonly float[] cloneMinDivDelta = new float[FeatureParams.GROUPS], cloneMaxDivDelta = new float[FeatureParams.GROUPS];
+    public readonly float[] wheelMinDivDelta = new float[FeatureParams.GROUPS], wheelMaxDivDelta = new float[FeatureParams.GROUPS];
 
     public SpawnParams(World world) => this.world = world;
 
@@ -58,21 +60,27 @@ public sealed class SpawnParams
     }
 
     /// <summary>Fills the clone arrays from the first good text; true once they hold it.</summary>
-    public bool EnsureClone(string? text)
+    public bool EnsureClone(string? text) =>
+        cloneCfgDataInited || (cloneCfgDataInited = TryFillTimes(EnemyFeatures.Clone, text, cloneMinDivDelta, cloneMaxDivDelta));
+
+    /// <summary>Fills the spinning feature's arrays (seconds between divisions) from the first good text; true once they hold it.</summary>
+    public bool EnsureHotWheels(string? text) =>
+        hotWheelsCfgDataInited || (hotWheelsCfgDataInited = TryFillTimes(EnemyFeatures.HotWheels, text, wheelMinDivDelta, wheelMaxDivDelta));
+
+    // one "min~max" time range per size group
+    bool TryFillTimes(EnemyFeatures feature, string? text, float[] min, float[] max)
     {
-        if (cloneCfgDataInited) return true;
         Span<float> v = stackalloc float[FeatureParams.GROUPS * CLONE_PARTS * 2];
         if (!TryParseRanges(text, CLONE_PARTS, v))
         {
-            Report(EnemyFeatures.Clone, text, "s~s;s~s;s~s");
+            Report(feature, text, "s~s;s~s;s~s");
             return false;
         }
         for (int g = 0; g < FeatureParams.GROUPS; g++)
         {
-            cloneMinDivDelta[g] = v[g * 2];
-            cloneMaxDivDelta[g] = v[g * 2 + 1];
+            min[g] = v[g * 2];
+            max[g] = v[g * 2 + 1];
         }
-        cloneCfgDataInited = true;
         return true;
     }
 
@@ -303,5 +311,169 @@ public sealed class CloneEnemy : EnemyObject
         int g = FeatureParams.GroupOf(size);
         if (g < 0 || cfg is not { cloneCfgDataInited: true } c) return keep;
         return SpawnParams.DrawTime(ctx.random, c.cloneMinDivDelta[g], c.cloneMaxDivDelta[g]);
+    }
+}
+
+/// <summary>
+/// Moves for <see cref="divDelta"/>, then spins on the spot for a second and throws off three small
+/// spinning pieces that fly out growing from a tenth of their size; a second later it moves on. It
+/// cannot be hit while it spins, nor a piece while it grows. A Small one (every piece) never divides.
+/// </summary>
+public sealed class HotWheelsEnemy : EnemyObject
+{
+    public enum SkillState : byte { None, Wait4Div, Dividing }
+
+    public const float NEVER = 1_000_000_000f;
+    const float WAIT_TIME = 1f, DIVIDE_TIME = 1f, GROW_TIME = 1f;
+    public const float divBornScale = 0.1f;
+    const int FIRST_PIECE = 101;
+
+    public float divDelta = NEVER;
+    public SkillState skillState;
+    public bool hasDived;
+    // the piece's full size without the enlarge debuff, which may start or end while it grows
+    public float divNormalScale = 1f;
+    SpawnParams? cfg;
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        divDelta = NEVER;
+        skillState = SkillState.None;
+        hasDived = false;
+        divNormalScale = 1f;
+    }
+
+    public override void Create(EnemyData data, PtEnemyView view)
+    {
+        base.Create(data, view);
+        cfg = ctx.world.Get<SpawnParams>();
+        cfg.EnsureHotWheels(data.featureParams);
+        randomDivDelta();
+    }
+
+    void randomDivDelta()
+    {
+        var size = myData?.MySize ?? EnemySize.None;
+        if (size == EnemySize.Small) { divDelta = NEVER; return; }
+        int g = size switch { EnemySize.Big or EnemySize.Super => 0, EnemySize.Middle => 1, _ => -1 };
+        // a bad text leaves no times: it never divides rather than dividing on every step
+        if (g < 0) return;
+        divDelta = cfg is { hotWheelsCfgDataInited: true } c ? SpawnParams.DrawTime(ctx.random, c.wheelMinDivDelta[g], c.wheelMaxDivDelta[g]) : NEVER;
+    }
+
+    public override void Born(int createIndex)
+    {
+        myState = EnemyState.Idle;
+        var d = myData!;
+        if (d.DivisionIndex < FIRST_PIECE)
+        {
+            // entering from the spawn line, or placed beside where its parent died
+            base.Born(createIndex);
+            return;
+        }
+        myCreateIndex = createIndex;
+        var t = viewTransform!;
+        divNormalScale = t.localScale.X / EnlargeFactor();
+        t.localScale = new Vector3(divBornScale * EnlargeFactor());
+        t.localPosition = new Vector3(d.KilledPos.X, createIndex * LAYER_STEP, d.KilledPos.Z);
+        moveForward = d.DivisionIndex switch
+        {
+            103 => Vector3.Normalize(new Vector3(-10f, 0f, 10f)),
+            102 => Vector3.Normalize(new Vector3(10f, 0f, 10f)),
+            101 => new Vector3(0f, 0f, -1f),
+            _ => moveForward,
+        };
+        MyState = EnemyState.HotWheelsGrowuping;
+        isInStage = true;
+        skillUpdateDelta = 0f;
+    }
+
+    public override bool UpdateView(float tick)
+    {
+        if (myData == null || IsDead) return false;
+        var d = myData;
+        if (d.CurHp <= 0)
+        {
+            OnKilled();
+            return false;
+        }
+        if (myState == EnemyState.BeingSucked || myLeader != null)
+        {
+            updateByConnectEnemy();
+            return false;
+        }
+        if (myState == EnemyState.BeingEngulf)
+        {
+            updateInEngulf(tick);
+            return false;
+        }
+        switch (myState)
+        {
+            case EnemyState.Idle or EnemyState.OnHit:
+                base.UpdateView(tick);
+                divDelta -= tick;
+                if (divDelta <= 0)
+                {
+                    d.KilledPos = viewTransform!.localPosition;
+                    d.KilledForward = moveForward;
+                    skillState = SkillState.Wait4Div;
+                    myState = EnemyState.HotWheeling; // the field: the spin shows when the pieces leave
+                    skillUpdateDelta = 0f;
+                }
+                break;
+            case EnemyState.HotWheeling:
+                skillUpdateDelta += tick;
+                if (skillState == SkillState.Wait4Div)
+                {
+                    if (skillUpdateDelta >= WAIT_TIME)
+                    {
+                        skillUpdateDelta = 0f;
+                        skillState = SkillState.Dividing;
+                        hasDived = false;
+                    }
+                    break;
+                }
+                if (!hasDived)
+                {
+                    SetAnimatorState((int)EnemyState.HotWheeling);
+                    decimal hp = d.MySize switch
+                    {
+                        EnemySize.Big => d.MaxHp / 4,
+                        EnemySize.Middle => d.MaxHp / 2,
+                        EnemySize.Super => d.MaxHp / 8,
+                        _ => 1m,
+                    };
+                    ctx.stage.CreateHotwheelsChildren(this, hp);
+                    hasDived = true;
+                }
+                if (skillUpdateDelta >= DIVIDE_TIME) BackToIdle();
+                break;
+            case EnemyState.HotWheelsGrowuping:
+            {
+                skillUpdateDelta += tick;
+                var t = viewTransform!;
+                float k = Math.Clamp(skillUpdateDelta / GROW_TIME, 0f, 1f);
+                t.localScale = new Vector3((divBornScale + (divNormalScale - divBornScale) * k) * EnlargeFactor());
+                // flying out: no slow-down, no border speed-up and no stray check while it grows
+                t.localPosition += moveForward * (d.MoveSpeed * tick);
+                if (skillUpdateDelta >= GROW_TIME) BackToIdle();
+                break;
+            }
+        }
+        ShowHpText();
+        return true;
+    }
+
+    /// <summary>The current spin's share, 0 → 1 over its two seconds (waiting, then dividing); 0 when not spinning.</summary>
+    public float SpinShare => myState != EnemyState.HotWheeling ? 0f
+        : Math.Clamp(((skillState == SkillState.Dividing ? WAIT_TIME : 0f) + skillUpdateDelta) / (WAIT_TIME + DIVIDE_TIME), 0f, 1f);
+
+    void BackToIdle()
+    {
+        randomDivDelta();
+        skillState = SkillState.None;
+        MyState = EnemyState.Idle;
+        skillUpdateDelta = 0f;
     }
 }

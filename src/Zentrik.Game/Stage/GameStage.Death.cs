@@ -107,10 +107,15 @@ public sealed partial class GameStage
         return true;
     }
 
-    /// <summary>Three Small pieces of a spinning enemy, leaving in its mirrored direction.</summary>
-    public void CreateHotwheelsChildren(EnemyObject parent, decimal maxHp)
+    /// <summary>
+    /// Three Small pieces of a spinning enemy, leaving in its mirrored direction; refused like kids while
+    /// the field holds more than five seconds of the player's damage, since the pieces pay coins and a
+    /// spinner left alone would otherwise fill the field with them.
+    /// </summary>
+    public bool CreateHotwheelsChildren(EnemyObject parent, decimal maxHp)
     {
-        if (state != GameState.Playing || parent.myData is not { } p) return;
+        if (state != GameState.Playing || parent.myData is not { } p) return false;
+        if (CalcEnemyWholeHp() > DecimalUtil.MulSat(curDPS, NEW_ENEMY_DPS_TIMES_ON_DIE)) return false;
         for (int i = 101; i <= 103; i++)
         {
             var piece = NewEnemyData(maxHp, 5.0f, EnemySize.Small, -1);
@@ -124,6 +129,7 @@ public sealed partial class GameStage
             createEnemyImpl(piece, false);
         }
         p.needUpdateProg = false;
+        return true;
     }
 
     /// <summary>One copy of a cloning enemy with its current hit points; a copy never clones again.</summary>

@@ -302,4 +302,204 @@ public class CaptureFeatureTests
         Assert.Equal(fuse, got, 4);
         Assert.Equal(warned ? 1 : 0, Warnings() - w0);
     }
+
+    // the aircraft shown where it is, not moved by the test's pointer, and not hurt by bodies touching it
+    static Zentrik.Aircraft.PtFeiji StillAircraft(StageRig rig)
+    {
+        var feiji = rig.holder.theFeiji!;
+        rig.Do(() =>
+        {
+            feiji.gameObject.SetActive(true);
+            rig.stage.protectedTime = 0f;
+            feiji.MyHeart!.isTriggled = true;
+            feiji.enabled = false;
+        });
+        return feiji;
+    }
+
+    // an enemy of the feature whose body edge is <paramref name="gap"/> from the aircraft's heart, on its row
+    static EnemyObject PutBesideAircraft(StageRig rig, EnemyFeatures f, EnemySize size, float gap, decimal hp = 50)
+    {
+        var feiji = rig.holder.theFeiji!;
+        return rig.Do(() =>
+        {
+            var e = rig.stage.SpawnSpecies(SpeciesOf(rig, f), size, hp, feiji.transform.localPosition, speed: 0f)!;
+            e.ViewTransform!.position = feiji.MyHeartTr!.position + new Vector3(gap + e.ViewRadius, 0, 0);
+            rig.stage.SyncEnemy(e);
+            return e;
+        });
+    }
+
+    [Theory]
+    // size, the gap from its body's edge to the aircraft's heart, tethered
+    [InlineData(EnemySize.Small, 2.9f, true)]   // reach 3.0
+    [InlineData(EnemySize.Small, 3.1f, false)]
+    [InlineData(EnemySize.Middle, 2.7f, true)]  // reach 2.8
+    [InlineData(EnemySize.Middle, 2.9f, false)]
+    [InlineData(EnemySize.Super, 3.1f, true)]   // reach 3.2
+    public void A_sticky_enemy_tethers_the_aircraft_within_its_reach_and_each_tether_counts_once(EnemySize size, float gap, bool tethered)
+    {
+        using var rig = Field();
+        var feiji = StillAircraft(rig);
+        var e = (AdhesionEnemy)PutBesideAircraft(rig, EnemyFeatures.Adhesion, size, gap);
+        rig.Play(0.2f);
+        Assert.Equal(tethered, e.isAdsorption);
+        Assert.Equal(tethered ? 1 : 0, feiji.adsorptionNum);
+        Assert.Equal(tethered ? EnemyState.Adhesion : EnemyState.Idle, e.MyState);
+        Assert.Equal(tethered ? feiji.transform : null, e.Tether!.Target);
+        if (!tethered) return;
+        Assert.True(rig.Do(() => e.Tether.ShownSegments) > 0);
+        var second = PutBesideAircraft(rig, EnemyFeatures.Adhesion, size, gap);
+        rig.Play(0.2f);
+        Assert.Equal(2, feiji.adsorptionNum);
+        // a hit does not loosen it: it only shows the hit
+        rig.Do(() => { e.isInStage = true; e.OnHit(1, false); });
+        rig.Play(0.04f);
+        Assert.True(e.isAdsorption);
+        Assert.Equal(49m, e.CurHp);
+        Assert.Equal(2, feiji.adsorptionNum);
+    }
+
+    public enum Letting { Killed, Gone, Grabbed, OutOfReach, FieldCleared }
+
+    [Theory]
+    [InlineData(Letting.Killed)]
+    [InlineData(Letting.Gone)]         // the aircraft went (crashed, or the run is over)
+    [InlineData(Letting.Grabbed)]      // a tentacle took the sticky enemy
+    [InlineData(Letting.OutOfReach)]
+    [InlineData(Letting.FieldCleared)] // the run's field recycled without deaths
+    public void A_tether_is_let_go_whenever_its_enemy_can_no_longer_hold_the_aircraft(Letting how)
+    {
+        using var rig = Field();
+        var feiji = StillAircraft(rig);
+        var e = (AdhesionEnemy)PutBesideAircraft(rig, EnemyFeatures.Adhesion, EnemySize.Small, 1f);
+        rig.Play(0.1f);
+        Assert.Equal(1, feiji.adsorptionNum);
+        switch (how)
+        {
+            case Letting.Killed: rig.Do(() => { e.isInStage = true; e.OnHit(e.CurHp, false); }); break;
+            case Letting.Gone: rig.Do(() => feiji.gameObject.SetActive(false)); break;
+            case Letting.Grabbed:
+                rig.Do(() =>
+                {
+                    var at = e.ViewTransform!.localPosition;
+                    var sucker = rig.stage.SpawnSpecies(SpeciesOf(rig, EnemyFeatures.Suction), EnemySize.Big, 500, at + new Vector3(0, 0, 1.6f), speed: 0f)!;
+                    sucker.isInStage = true;
+                });
+                break;
+            case Letting.OutOfReach:
+                rig.Do(() => { e.ViewTransform!.position += new Vector3(6f, 0, 0); rig.stage.SyncEnemy(e); });
+                break;
+            case Letting.FieldCleared: rig.Do(() => { rig.stage.GameOver(); rig.stage.Wait4Restart(); }); break;
+        }
+        rig.Play(0.3f);
+        Assert.Equal(0, feiji.adsorptionNum);
+        Assert.Empty(feiji.list);
+        Assert.False(e.isAdsorption && !e.IsDead);
+        if (how == Letting.Grabbed) Assert.Equal(EnemyState.BeingSucked, e.MyState);
+        if (how is Letting.OutOfReach or Letting.Gone) Assert.Null(e.Tether!.Target);
+    }
+
+    static SuctionEnemy Sucker(StageRig rig, EnemySize size, Vector3 at, decimal hp = 500) => rig.Do(() =>
+    {
+        var s = (SuctionEnemy)rig.stage.SpawnSpecies(SpeciesOf(rig, EnemyFeatures.Suction), size, hp, at, speed: 0f)!;
+        s.isInStage = true;
+        return s;
+    });
+
+    [Fact]
+    public void A_sucker_grabs_one_neighbour_a_step_with_each_free_tentacle_and_carries_them_round_at_its_side()
+    {
+        using var rig = Field();
+        var sucker = Sucker(rig, EnemySize.Big, new Vector3(0, 0, -2));
+        Assert.Equal(SuctionEnemy.CONNECT_NUM, sucker.connectTentacles.Count);
+        // six Smalls round it, each near a tentacle; one is left over for the five tentacles
+        var prey = rig.Do(() => Enumerable.Range(0, 6).Select(i =>
+        {
+            float a = MathF.PI / 2f + i * MathF.Tau / 6f;
+            return rig.stage.SpawnSpecies(SpeciesOf(rig, EnemyFeatures.Ordinary), EnemySize.Small, 20,
+                new Vector3(0, 0, -2) + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * (sucker.ViewRadius + 0.7f), speed: 0f)!;
+        }).ToList());
+        rig.Play(StageRig.STEP);
+        Assert.Equal(1, sucker.HeldCount); // one grab a step
+        rig.Play(0.2f);
+        Assert.Equal(5, sucker.HeldCount);
+        Assert.Equal(EnemyState.Suction, sucker.MyState);
+        var held = prey.Where(p => p.MyLeader != null).ToList();
+        Assert.Equal(5, held.Count);
+        Assert.All(held, p => Assert.Equal(EnemyState.BeingSucked, p.MyState));
+        Assert.All(sucker.connectTentacles, t => Assert.Contains(t.Obj!, held));
+
+        // carried round: each stays at the holder's side while the grab points turn
+        var before = rig.Do(() => held.Select(p => p.ViewTransform!.localPosition).ToArray());
+        rig.Play(1f);
+        var centre = rig.Do(() => sucker.ViewTransform!.localPosition);
+        for (int i = 0; i < held.Count; i++)
+        {
+            var now = rig.Do(() => held[i].ViewTransform!.localPosition);
+            float d = Vector2.Distance(new(now.X, now.Z), new(centre.X, centre.Z));
+            Assert.Equal(held[i].ViewRadius + sucker.ViewRadius, d, 2);
+            Assert.True(Vector3.Distance(now, before[i]) > 0.2f);
+        }
+
+        // pushing a held enemy pushes its holder
+        rig.Do(() => held[0].PushAway(new Vector3(1, 0, 0), 0m));
+        Assert.Equal(new Vector3(1, 0, 0), sucker.MoveForward);
+    }
+
+    [Fact]
+    public void A_held_enemy_that_dies_frees_its_tentacle_and_the_holders_death_flings_the_rest_off_upward()
+    {
+        using var rig = Field();
+        var sucker = Sucker(rig, EnemySize.Big, new Vector3(0, 0, -2));
+        var a = Put(rig, EnemyFeatures.Ordinary, EnemySize.Small, new Vector3(0, 0, -2 + sucker.ViewRadius + 0.6f), 20);
+        var b = Put(rig, EnemyFeatures.Ordinary, EnemySize.Small, new Vector3(sucker.ViewRadius + 0.6f, 0, -2), 20);
+        rig.Play(0.1f);
+        Assert.Equal(2, sucker.HeldCount);
+        decimal coins0 = Coins(rig);
+
+        rig.Do(() => { a.isInStage = true; a.OnHit(a.CurHp, false); });
+        rig.Play(0.04f);
+        Assert.Equal(1, sucker.HeldCount);
+        Assert.DoesNotContain(sucker.connectTentacles, t => t.Obj == a);
+        Assert.True(Coins(rig) > coins0); // a held enemy's death pays as any
+
+        // a third comes near: the freed tentacle takes it
+        var c = Put(rig, EnemyFeatures.Ordinary, EnemySize.Small, new Vector3(-(sucker.ViewRadius + 0.6f), 0, -2), 20);
+        rig.Play(0.1f);
+        Assert.Equal(2, sucker.HeldCount);
+        Assert.NotNull(c.MyLeader);
+
+        rig.Do(() => { sucker.OnHit(sucker.CurHp, false); });
+        rig.Play(0.04f);
+        foreach (var freed in new[] { b, c })
+        {
+            Assert.Null(freed.MyLeader);
+            Assert.Equal(EnemyState.Idle, freed.MyState);
+            Assert.True(freed.MoveForward.Z > 0); // off upward
+        }
+        var at = rig.Do(() => b.ViewTransform!.localPosition);
+        rig.Do(() => b.myData!.MoveSpeed = 2f);
+        rig.Play(0.2f);
+        Assert.True(rig.Do(() => b.ViewTransform!.localPosition.Z) > at.Z); // moving on its own again
+    }
+
+    [Theory]
+    // holder size, prey feature, prey size, grabbed
+    [InlineData(EnemySize.Big, EnemyFeatures.Ordinary, EnemySize.Middle, true)]
+    [InlineData(EnemySize.Big, EnemyFeatures.Ordinary, EnemySize.Super, false)] // a Big never holds a Super
+    [InlineData(EnemySize.Big, EnemyFeatures.Clone, EnemySize.Small, false)]    // cloning: busy
+    [InlineData(EnemySize.Big, EnemyFeatures.Suction, EnemySize.Small, true)]   // a holder may be held
+    public void A_sucker_grabs_only_what_may_be_held(EnemySize holderSize, EnemyFeatures preyFeature, EnemySize preySize, bool grabbed)
+    {
+        using var rig = Field();
+        float reach = 1.8f; // beyond a Big's body, within its tentacles' reach
+        var prey = Put(rig, preyFeature, preySize, new Vector3(0, 0, -2 + reach), 20);
+        if (prey is CloneEnemy cloner) rig.Do(() => cloner.delta = 100f);
+        rig.Play(StageRig.STEP); // a cloner starts its clone
+        var sucker = Sucker(rig, holderSize, new Vector3(0, 0, -2));
+        rig.Play(0.1f);
+        Assert.Equal(grabbed, prey.MyLeader != null);
+        Assert.Equal(grabbed ? 1 : 0, sucker.HeldCount);
+    }
 }

@@ -40,20 +40,22 @@ public class EnemyCreatorTests
             Assert.IsType<EnemyObject>(third);
             Assert.Same(third, third!.View!.LogicObj);
 
-            // a feature not built yet gives none, logged, but named; each feature has its own counter
+            // every feature has its class; each feature has its own counter
             var clone = Make(w, EnemyFeatures.Clone, 7, EnemySize.Small);
             var wheels = Make(w, EnemyFeatures.HotWheels, 7, EnemySize.Small);
             Assert.IsType<CloneEnemy>(clone.enemy);
-            Assert.Null(wheels.enemy);
+            Assert.IsType<HotWheelsEnemy>(wheels.enemy);
             Assert.Equal(("Enemy_7_Small_1", "Enemy_7_Small_1"), (clone.name, wheels.name));
+            Assert.All(Enum.GetValues<EnemyFeatures>().Where(f => f != EnemyFeatures.None), f => Assert.True(EnemyCreator.HasClass(f), f.ToString()));
 
+            // a value with no class gives none, logged, but named
             Assert.Null(Make(w, EnemyFeatures.None, 2, EnemySize.Middle).enemy);
             Assert.Null(Make(w, (EnemyFeatures)42, 2, EnemySize.Middle).enemy);
             Assert.Equal(1, creator.CountOf(EnemyFeatures.None));
             Assert.Equal(3, creator.CountOf(EnemyFeatures.Ordinary));
         });
         var errors = host.Log!.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.message).ToList();
-        Assert.Equal([NO_CLASS + "HotWheels", NO_CLASS + "None", NO_CLASS + "42"], errors);
+        Assert.Equal([NO_CLASS + "None", NO_CLASS + "42"], errors);
     }
 
     [Fact]
@@ -79,7 +81,7 @@ public class EnemyCreatorTests
     [Theory]
     [InlineData(99, false, "species id 99 has no enemy template")]
     [InlineData(3, true, "no row for species id 3")]
-    [InlineData(13, false, NO_CLASS + "Adhesion")]
+    [InlineData(13, false, NO_CLASS + "42")]
     public void A_record_that_cannot_become_an_enemy_is_logged_and_skipped_leaving_nothing_behind(int id, bool dropRow, string logged)
     {
         using var rig = new StageRig();
@@ -92,7 +94,7 @@ public class EnemyCreatorTests
         var made = rig.Do(() =>
         {
             var ed = new EnemyData(10, 5f, EnemySize.Small, -1) { Id = id };
-            ed.SetFeathure(id == 13 ? EnemyFeatures.Adhesion : EnemyFeatures.Ordinary);
+            ed.SetFeathure(id == 13 ? (EnemyFeatures)42 : EnemyFeatures.Ordinary);
             return rig.stage.createEnemyImpl(ed, false);
         });
         Assert.Null(made);

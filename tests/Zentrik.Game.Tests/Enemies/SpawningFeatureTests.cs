@@ -38,7 +38,8 @@ public class SpawningFeatureTests
     // the feature's species through the dev spawn (clonable as the generators make it), standing still
     static T Spawn<T>(StageRig rig, EnemySize size, Vector3 at, string? featureParams = null, decimal hp = 1000) where T : EnemyObject
     {
-        var feature = typeof(T) == typeof(CloneEnemy) ? EnemyFeatures.Clone : EnemyFeatures.GenerateKid;
+        var feature = typeof(T) == typeof(CloneEnemy) ? EnemyFeatures.Clone
+            : typeof(T) == typeof(HotWheelsEnemy) ? EnemyFeatures.HotWheels : EnemyFeatures.GenerateKid;
         var rows = rig.host.World.Get<DataMgr>().enemyConfigDic;
         int id = rows.Values.First(r => r.feature == (int)feature).id;
         if (featureParams != null) rows[id] = rows[id] with { featureParams = featureParams };
@@ -227,5 +228,89 @@ public class SpawningFeatureTests
         rig.host.Step(1, STEP);
         Assert.Equal((decimal)booked, rig.stage.killedHp);
         Assert.Equal(progress, rig.stage.curProgress);
+    }
+
+    static List<HotWheelsEnemy> Pieces(StageRig rig) =>
+        rig.stage.enemyList.OfType<HotWheelsEnemy>().Where(e => e.myData!.DivisionIndex >= 101).ToList();
+
+    [Theory]
+    // size, hit points, each piece's hit points
+    [InlineData(EnemySize.Super, 800, 100)] // an eighth
+    [InlineData(EnemySize.Big, 800, 200)]   // a quarter
+    [InlineData(EnemySize.Middle, 800, 400)] // a half
+    public void A_spinner_spins_a_second_then_throws_three_growing_pieces_and_moves_on_a_second_later(EnemySize size, int hp, int pieceHp)
+    {
+        using var rig = Field();
+        var w = Spawn<HotWheelsEnemy>(rig, size, new Vector3(0, 0, -2), "3~3;3~3;3~3", hp);
+        Assert.Equal(3f, w.divDelta, 3);
+        Run(rig, 3.02f);
+        Assert.Equal(EnemyState.HotWheeling, w.MyState);
+        Assert.False(w.stateCanbeHit());
+        Run(rig, 1f);
+        Assert.Empty(Pieces(rig)); // the first second only winds up
+        Run(rig, 0.04f);
+        var pieces = Pieces(rig);
+        Assert.Equal([101, 102, 103], pieces.Select(p => p.myData!.DivisionIndex).Order());
+        Assert.All(pieces, p =>
+        {
+            Assert.Equal(EnemySize.Small, p.myData!.MySize);
+            Assert.Equal((decimal)pieceHp, p.myData.MaxHp);
+            Assert.True(p.myData.AddMoneyOnDie);
+            Assert.False(p.myData.Clonable);
+            Assert.Equal(EnemyState.HotWheelsGrowuping, p.MyState);
+            Assert.False(p.stateCanbeHit());
+            Assert.True(p.ViewTransform!.localScale.X < 0.3f * p.divNormalScale);
+            Assert.Equal(HotWheelsEnemy.NEVER, p.divDelta); // a Small never divides
+        });
+        // the pieces leave three ways: two up and out to the sides, one down
+        var ways = pieces.OrderBy(p => p.myData!.DivisionIndex).Select(p => p.MoveForward).ToArray();
+        Assert.True(ways[0].Z < 0 && MathF.Abs(ways[0].X) < 1e-4f);
+        Assert.True(ways[1].X > 0 && ways[1].Z > 0 && ways[2].X < 0 && ways[2].Z > 0);
+        Assert.False(w.myData!.needUpdateProg);
+
+        Run(rig, 1f);
+        Assert.Equal(EnemyState.Idle, w.MyState);
+        Assert.True(w.stateCanbeHit());
+        Assert.Equal(3f, w.divDelta, 3);
+        Assert.All(pieces, p =>
+        {
+            Assert.Equal(EnemyState.Idle, p.MyState);
+            Assert.Equal(p.divNormalScale, p.ViewTransform!.localScale.X, 4);
+        });
+        Run(rig, 5f); // the mother's second division; the pieces never divide
+        Assert.Equal(6, Pieces(rig).Count);
+        Assert.Equal(6 + 1, rig.stage.enemyList.Count);
+    }
+
+    [Fact]
+    public void A_spinner_throws_no_pieces_while_the_field_is_full_and_a_small_one_never_spins()
+    {
+        using var rig = Field();
+        rig.stage.curDPS = 10m; // five seconds of damage: 50 hit points
+        var w = Spawn<HotWheelsEnemy>(rig, EnemySize.Big, new Vector3(0, 0, -2), "2~2;2~2;2~2", 400);
+        var small = Spawn<HotWheelsEnemy>(rig, EnemySize.Small, new Vector3(3, 0, -2), hp: 10);
+        Run(rig, 4.2f);
+        Assert.Empty(Pieces(rig));
+        Assert.Equal(EnemyState.Idle, w.MyState); // it span for nothing and moves on
+        Assert.Equal(EnemyState.Idle, small.MyState);
+        Assert.Equal(HotWheelsEnemy.NEVER, small.divDelta);
+    }
+
+    [Fact]
+    public void A_piece_grows_to_its_enlarged_size_when_the_debuff_starts_mid_growth()
+    {
+        using var rig = Field();
+        var w = Spawn<HotWheelsEnemy>(rig, EnemySize.Super, new Vector3(0, 0, -2), "1~1;1~1;1~1", 800);
+        Run(rig, 2.06f);
+        var pieces = Pieces(rig);
+        Assert.Equal(3, pieces.Count);
+        float full = pieces[0].divNormalScale;
+        Run(rig, 0.3f);
+        rig.Do(rig.stage.EnlargeEnemys);
+        Run(rig, 1f);
+        float rate = rig.host.World.Get<GUIConfig>().BuffScaleRate;
+        Assert.All(pieces, p => Assert.Equal(full * rate, p.ViewTransform!.localScale.X, 4));
+        rig.Do(rig.stage.DisEnlargeEnemys);
+        Assert.All(pieces, p => Assert.Equal(full, p.ViewTransform!.localScale.X, 4));
     }
 }

@@ -49,6 +49,7 @@ public class CliParserTests
         { "--play Level", o => o.Play == PlayMode.Level },
         { "--spawn shield:big", o => o.Spawn == (Zentrik.Enemies.EnemyFeatures.Shield, Zentrik.Enemies.EnemySize.Big) },
         { "--spawn Rebound", o => o.Spawn == (Zentrik.Enemies.EnemyFeatures.Rebound, Zentrik.Enemies.EnemySize.Small) },
+        { "--spawn hotwheels:super", o => o.Spawn == (Zentrik.Enemies.EnemyFeatures.HotWheels, Zentrik.Enemies.EnemySize.Super) },
         { "--seed 1 --size 300x600 --windowed --lang ja --frames 2 --stats",
             o => o.Seed == 1 && o.Size == (300, 600) && o.Fullscreen == false && o.Language == SystemLanguage.Japanese && o.Frames == 2 && o.Stats },
     };
@@ -81,7 +82,7 @@ public class CliParserTests
     [InlineData("--spawn Shield:Huge", "--spawn")]
     [InlineData("--spawn 13", "--spawn")]
     [InlineData("--spawn Shield:None", "--spawn")]
-    [InlineData("--spawn HotWheels", "--spawn")] // not built yet
+    [InlineData("--spawn None", "--spawn")] // no class: nothing to spawn
     public void Bad_lines_exit_2_with_one_line_naming_the_problem(string line, string mentions)
     {
         var r = CliParser.Parse(Split(line));
