@@ -27,8 +27,8 @@ sealed class BattleRig : IDisposable
     /// With <paramref name="weapons"/>: the missile launcher carried in a full-level trial and the laser
     /// fired beside it, on enemies tough enough to outlive them.
     /// </summary>
-    /// <remarks>With <paramref name="fx"/>: 200 effects kept playing and 50 buff items drifting on the field besides.</remarks>
-    public BattleRig(int enemies = 500, int bullets = 3000, bool killable = false, bool weapons = false, bool fx = false)
+    /// <remarks>With <paramref name="fx"/>: 200 effects kept playing and 50 buff items drifting on the field besides. With <paramref name="everyFeature"/>: every species in turn, so each feature is on the field.</remarks>
+    public BattleRig(int enemies = 500, int bullets = 3000, bool killable = false, bool weapons = false, bool fx = false, bool everyFeature = false)
     {
         var content = Path.Combine(RepoRoot(), "content");
         FxStress? fxStress = null;
@@ -49,6 +49,7 @@ sealed class BattleRig : IDisposable
             s.enemyCount = enemies;
             s.bulletCount = bullets;
             s.killable = killable;
+            s.everyFeature = everyFeature;
             if (fx) fxStress = new GameObject("FxStress").AddComponent<FxStress>();
             if (weapons)
             {

@@ -15,6 +15,7 @@ public static class Program
             case "stress-kills":
             case "stress-weapons":
             case "stress-fx":
+            case "stress-features":
                 return StressRunner.Run(args); // stress [enemies] [bullets]; stress-kills the same with enemies that die
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

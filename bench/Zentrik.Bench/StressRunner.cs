@@ -16,6 +16,8 @@ namespace Zentrik.Bench;
 /// "stress-weapons": the tough field with the missile launcher carried in a full-level trial and the
 /// laser fired beside it (their queries, blasts and beam included).
 /// "stress-fx": the tough field with 200 effects kept playing and 50 buff items drifting on it.
+/// "stress-features": the tough field made of every species in turn, so all sixteen features act on
+/// it (links, tentacles, swallows, kids, clones, spins), whole frames since their looks run on frame time.
 /// </summary>
 static class StressRunner
 {
@@ -30,14 +32,15 @@ static class StressRunner
         bool killable = args[0] == "stress-kills";
         bool weapons = args[0] == "stress-weapons";
         bool fx = args[0] == "stress-fx";
+        bool everyFeature = args[0] == "stress-features";
         int enemies = args.Length > 1 ? int.Parse(args[1], inv) : 500;
         int bullets = args.Length > 2 ? int.Parse(args[2], inv) : 3000;
-        using var rig = new BattleRig(enemies, bullets, killable, weapons, fx);
+        using var rig = new BattleRig(enemies, bullets, killable, weapons, fx, everyFeature);
         var stage = rig.Stage;
         int visualsBeforeWarm = stage.EnemyVisualsMade;
         // buffers grow to the busiest step seen; let them (the field that dies runs whole frames, see below)
         // the blasts, the beam's look and the effects run on frame time: with them every step is a whole frame too
-        bool frames = killable || weapons || fx;
+        bool frames = killable || weapons || fx || everyFeature;
         // fifty items picked up in every order take longer to reach the busiest step than the field alone
         int warm = fx ? 3 * WARM_STEPS : WARM_STEPS;
         for (int i = 0; i < warm; i++)
@@ -50,12 +53,15 @@ static class StressRunner
         if (killable) MeasureKills(rig, visualsWarm - visualsBeforeWarm, probe);
         else
         {
-            MeasureTough(rig, probe, weapons || fx);
+            MeasureTough(rig, probe, weapons || fx || everyFeature);
             if (!frames) Breakdown(rig); // fixed steps alone: on the field that dies they would pile up blasts
         }
         if (fx && rig.fx is { } f)
             Console.WriteLine(string.Format(inv, "  effects playing at the last step: {0} (kept at {1}); buff items on the field: {2} (kept at {3})",
                 f.LiveEffects, f.effectCount, f.LiveBuffs, f.buffCount));
+        if (everyFeature)
+            Console.WriteLine(string.Format(inv, "  features on the field at the last step: {0}",
+                string.Join(", ", features.Select(f => (f, n: stage.enemyList.Count(e => e.Feature == f))).Where(p => p.n > 0).Select(p => $"{p.f} {p.n}"))));
         if (weapons)
             Console.WriteLine(string.Format(inv, "  sub-weapons: the missile launcher ({0} launches in the {1} measured steps, blast radius {2}) and the laser beside it, both at full level",
                 (launcher?.fireIndex ?? 0) - launches, STEPS, launcher?.damageDistance ?? 0f));

@@ -59,6 +59,8 @@ public static class EnemyArt
         body.upAxis = UpAxis.Z;
         body.sortingLayer = BODY_LAYER;
         body.interpolate = true; // enemies move on fixed steps; frames draw between them
+        // the feature states' clips tint the body (the enemy sets "State"; see EnemyClips)
+        bodyGo.AddComponent<Zentrik.Engine.Animation.Animator>().controller = EnemyClips.Controller;
 
         var hpGo = new GameObject(world, "hp", root.transform);
         var hp = hpGo.AddComponent<TextMesh>();

@@ -90,6 +90,7 @@ public partial class EnemyObject
         if (view.GetComponent<SphereCollider>() is { } sphere) viewRadius = sphere.radius * scaleX;
         else if (view.GetComponent<CapsuleCollider>() is { } capsule) viewRadius = capsule.radius * scaleX;
         myAnimator = viewTransform.Find("body")?.gameObject.GetComponent<Animator>();
+        SetAnimatorState((int)EnemyState.Idle); // a reused visual must not go on with its last life's clip
         ShowHpText(); // a reused visual must not show its last life's number for a frame
     }
 

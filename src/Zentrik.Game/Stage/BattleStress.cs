@@ -32,6 +32,8 @@ public sealed class BattleStress : Component
     public int bulletCount = 3000;
     /// <summary>Ordinary hit points (set before the run starts): kills, splits and refills every step.</summary>
     public bool killable;
+    /// <summary>Every species in turn instead of the endless draw, so every feature is on the field.</summary>
+    public bool everyFeature;
     /// <summary>The tough field's damage per second for its hit points; raised when full-level sub-weapons fight beside the bullets.</summary>
     public decimal unkillableDps = UNKILLABLE_DPS;
 
@@ -59,7 +61,8 @@ public sealed class BattleStress : Component
             stage.StartGame(GameMode.EndLess, canRelive: false);
             World.Get<UIMainLogic>().startBattle();
             stage.curDPS = killable ? KILLABLE_DPS : unkillableDps;
-            stage.FillEnemiesForStress(enemyCount);
+            if (everyFeature) stage.FillEveryFeatureForStress(enemyCount);
+            else stage.FillEnemiesForStress(enemyCount);
             bullets.Warm(bulletCount + 64, stage.bulletRootTr);
             running = true;
         }

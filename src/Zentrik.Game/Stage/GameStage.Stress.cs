@@ -1,3 +1,4 @@
+using Zentrik.Data;
 using Zentrik.Enemies;
 
 namespace Zentrik.Stage;
@@ -9,6 +10,27 @@ public sealed partial class GameStage
     {
         minEnemyNum = count;
         createEnemys(count - enemies.Count);
+    }
+
+    /// <summary>
+    /// A field of <paramref name="count"/> made of every species in turn (so every feature is on it in
+    /// equal numbers), each entering from the spawn line with an endless enemy's hit points and size.
+    /// </summary>
+    internal void FillEveryFeatureForStress(int count)
+    {
+        minEnemyNum = count;
+        var ids = ctx.data.enemyConfigDic.Keys.Order().Where(id => id <= (view?.modelEnemys.Length ?? 0)).ToArray();
+        if (ids.Length == 0) return;
+        var edi = getEnemyDifficultyItem();
+        for (int i = 0; enemies.Count < count && i < 4 * count; i++)
+        {
+            int id = ids[i % ids.Length];
+            var ed = NewEnemyData(DecimalUtil.RoundWhole(DecimalUtil.MulSat(curDPS, ctx.random.Range(1, 200)) / 100m) + 1, 5.0f, edi.GetEnemySize(ctx.random), -1);
+            ed.Id = id;
+            ed.SetFeathure((EnemyFeatures)ctx.data.enemyConfigDic[id].feature);
+            if (ed.feathure == EnemyFeatures.Clone) ed.Clonable = true; // as the generators make it
+            createEnemyImpl(ed, false);
+        }
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ public class CaptureFeatureTests
 {
     // an endless run on a cleared field, the run's own clock stopped (no refills, bosses or drops) while
     // its enemies still step and the timers still run
-    static StageRig Field()
+    internal static StageRig Field()
     {
         var rig = new StageRig();
         rig.StartEndless();

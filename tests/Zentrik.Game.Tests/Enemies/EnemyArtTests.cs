@@ -93,4 +93,39 @@ public class EnemyArtTests
         var list = rig.host.DrawList;
         return Enumerable.Range(0, list.Count).Select(i => list.GetText(list[i]) ?? "").ToList();
     }
+
+    [Fact]
+    public void The_body_plays_the_clip_of_its_enemys_state_and_a_reused_visual_starts_idle()
+    {
+        using var rig = new StageRig();
+        rig.StartEndless();
+        rig.stage.minEnemyNum = 0;
+        rig.ClearField();
+        int id = rig.Do(() => rig.stage.SpeciesOf(EnemyFeatures.Shield));
+        var shield = (ShieldEnemy)rig.Do(() => rig.stage.SpawnSpecies(id, EnemySize.Middle, 100, new Vector3(0, 0, -3), speed: 0f)!);
+        var body = shield.ViewTransform!.Find("body")!;
+        var animator = body.gameObject.GetComponent<Zentrik.Engine.Animation.Animator>()!;
+        var sprite = body.gameObject.GetComponent<SpriteRenderer>()!;
+        Assert.All(EnemyClips.Animated, s => Assert.NotNull(EnemyClips.Controller.GetClip((int)s)));
+
+        rig.Play(0.1f);
+        Assert.Equal((int)EnemyState.Idle, animator.currentState);
+        Assert.Equal(Color.White, sprite.color);
+        rig.Do(() => (shield.shieldDelta, shield.shieldEffectiveTime) = (0.05f, 30f));
+        rig.Play(0.5f);
+        Assert.Equal(EnemyState.Shielding, shield.MyState);
+        Assert.Equal((int)EnemyState.Shielding, animator.currentState);
+        Assert.Equal("Shielding", animator.currentClip!.name);
+        Assert.NotEqual(Color.White, sprite.color); // the cool breath
+
+        // it dies shielded; the next of its species gets the visual back and shows idle
+        var view = shield.View!;
+        rig.Do(() => { shield.killedType = KilledType.ByPredator; shield.myData!.CurHp = 0; });
+        rig.Play(0.1f);
+        var next = rig.Do(() => rig.stage.SpawnSpecies(id, EnemySize.Middle, 100, new Vector3(2, 0, -3), speed: 0f)!);
+        Assert.Same(view, next.View);
+        rig.Play(0.1f);
+        Assert.Equal((int)EnemyState.Idle, animator.currentState);
+        Assert.Equal(Color.White, sprite.color);
+    }
 }

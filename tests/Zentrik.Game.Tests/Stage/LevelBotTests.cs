@@ -43,31 +43,35 @@ public class LevelBotTests(ITestOutputHelper output)
     // the finger follows the nearest enemy until the run is passed, lost or out of time; the play time
     static float Steer(HeadlessHost host, GameStage stage, float limit)
     {
-        var feiji = stage.View!.theFeiji!;
-        var finger = new Vector2(FINGER_X, FINGER_Y);
+        var finger = FingerStart;
         host.PointerDown(finger);
         float time = 0;
         while (time < limit && stage.state == GameState.Playing && !stage.IsLevelPassed())
         {
-            // a drag across the screen spans the aircraft's movable area (mirrored: a finger going
-            // right takes it toward −x); half the way each step, to a goal it can reach
-            if (feiji.State == FJState.Fighting)
-            {
-                var at = feiji.transform.position;
-                if (host.With(_ => stage.GetNearestEnemy(at))?.ViewTransform is { } t)
-                {
-                    float goal = Math.Clamp(t.position.X, feiji.minX, feiji.maxX);
-                    float span = feiji.myTopRightPos.X - feiji.myBottomLeftPos.X;
-                    finger.X = Math.Clamp(finger.X + 0.5f * (goal - at.X) * DESIGN_WIDTH / span, 0f, DESIGN_WIDTH);
-                    host.PointerMove(finger);
-                }
-            }
+            FollowNearest(host, stage, ref finger);
             host.Step(1, STEP);
             time += STEP;
         }
         host.PointerUp();
         return time;
     }
+
+    /// <summary>The held finger's move for one step: the aircraft half the way toward the nearest enemy's x.</summary>
+    internal static void FollowNearest(HeadlessHost host, GameStage stage, ref Vector2 finger)
+    {
+        // a drag across the screen spans the aircraft's movable area (mirrored: a finger going
+        // right takes it toward −x); half the way each step, to a goal it can reach
+        var feiji = stage.View!.theFeiji!;
+        if (feiji.State != FJState.Fighting) return;
+        var at = feiji.transform.position;
+        if (host.With(_ => stage.GetNearestEnemy(at))?.ViewTransform is not { } t) return;
+        float goal = Math.Clamp(t.position.X, feiji.minX, feiji.maxX);
+        float span = feiji.myTopRightPos.X - feiji.myBottomLeftPos.X;
+        finger.X = Math.Clamp(finger.X + 0.5f * (goal - at.X) * DESIGN_WIDTH / span, 0f, DESIGN_WIDTH);
+        host.PointerMove(finger);
+    }
+
+    internal static Vector2 FingerStart => new(FINGER_X, FINGER_Y);
 
     [Fact]
     public void A_fresh_player_passes_levels_one_and_five_in_two_minutes_and_loses_at_forty()
