@@ -1,6 +1,7 @@
 using Zentrik.Data;
 using Zentrik.Engine;
 using Zentrik.Engine.Storage;
+using Zentrik.Engine.Scene;
 using Zentrik.Scenes;
 using Zentrik.Stage;
 
@@ -32,5 +33,43 @@ static class DemoSave
             e.killedType = Zentrik.Enemies.KilledType.ByPredator;
             if (e.myData != null) e.myData.CurHp = 0;
         }
+    }
+}
+
+/// <summary>
+/// A battle demo on a cleared field: an endless run on a memory save, played on unhurt, and a moment
+/// in the field is cleared and <see cref="SetOut"/> puts down what the demo shows.
+/// </summary>
+public abstract class FieldDemo : Component
+{
+    const float SET_OUT_AFTER = 0.3f;
+
+    float played;
+
+    /// <summary>Whether the field has been set out.</summary>
+    protected bool IsSetOut { get; private set; }
+
+    /// <summary>The battle scene with a demo of type <typeparamref name="T"/> in it.</summary>
+    protected static void Build<T>(GameScene scene) where T : FieldDemo, new()
+    {
+        DemoSave.Use(Zentrik.Engine.World.Current, GameMode.EndLess);
+        MainScene.Build(scene);
+        new GameObject(typeof(T).Name).AddComponent<T>();
+    }
+
+    /// <summary>Puts the demo's enemies on the cleared field.</summary>
+    protected abstract void SetOut(GameStage stage);
+
+    protected override void FixedUpdate()
+    {
+        var stage = World.Get<GameStage>();
+        if (stage.state != GameState.Playing) return;
+        stage.protectedTime = float.MaxValue; // the run lasts as long as the look does
+        if (IsSetOut) return;
+        played += World.Time.fixedDeltaTime;
+        if (played < SET_OUT_AFTER) return;
+        IsSetOut = true;
+        DemoSave.ClearField(stage);
+        SetOut(stage);
     }
 }

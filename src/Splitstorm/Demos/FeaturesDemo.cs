@@ -18,9 +18,8 @@ namespace Splitstorm.Demos;
 /// showing: a shield up, a swell, a swallow half done, a fuse burning, kids just born, a clone's
 /// shimmer, a spinner throwing its pieces.
 /// </summary>
-public sealed class FeaturesDemo : Component
+public sealed class FeaturesDemo : FieldDemo
 {
-    const float SPAWN_AFTER = 0.3f;
     const float LABEL_SIZE = 0.34f, LABEL_ABOVE = 1.55f;
     // +x is toward the left of the screen
     static readonly float[] columns = [4.0f, 1.35f, -1.35f, -4.0f];
@@ -28,39 +27,22 @@ public sealed class FeaturesDemo : Component
     static readonly float[] rows = [-1.0f, -5.0f, -9.0f, -12.6f];
     static readonly Vector3 aircraftAt = new(0f, 0, -13.6f);
 
-    float played;
-    bool spawned;
-
-    public static void Build(GameScene scene)
-    {
-        var world = Zentrik.Engine.World.Current;
-        DemoSave.Use(world, GameMode.EndLess);
-        MainScene.Build(scene);
-        new GameObject("FeaturesDemo").AddComponent<FeaturesDemo>();
-    }
+    public static void Build(GameScene scene) => Build<FeaturesDemo>(scene);
 
     // after the finger has moved it this frame
     protected override void LateUpdate()
     {
-        if (!spawned) return;
+        if (!IsSetOut) return;
         var stage = World.Get<GameStage>();
         if (stage.View?.theFeiji is { } feiji && stage.enemyRootTr is { } root) feiji.transform.position = root.TransformPoint(aircraftAt);
     }
 
-    protected override void FixedUpdate()
+    protected override void SetOut(GameStage stage)
     {
-        var stage = World.Get<GameStage>();
-        if (stage.state != GameState.Playing) return;
-        stage.protectedTime = float.MaxValue;
-        if (spawned) return;
-        played += World.Time.fixedDeltaTime;
-        if (played < SPAWN_AFTER) return;
-        spawned = true;
-        DemoSave.ClearField(stage);
         stage.curDPS = 1_000_000m; // never too full for kids and pieces
         // the aircraft stays where the demo puts it and fires nothing: the numbers change by the features alone
         if (stage.View?.theFeiji is { } feiji) feiji.enabled = false;
-        SetOut(stage);
+        SetOutFeatures(stage);
     }
 
     Vector3 At(int col, int row, float dx = 0f, float dz = 0f) => new(columns[col] + dx, 0, rows[row] + dz);
@@ -68,7 +50,7 @@ public sealed class FeaturesDemo : Component
     EnemyObject? Put(GameStage stage, EnemyFeatures f, EnemySize size, decimal hp, Vector3 at, Vector3? heading = null, float speed = 0f) =>
         stage.SpawnSpecies(stage.SpeciesOf(f), size, hp, at, heading ?? -Vector3.UnitZ, speed);
 
-    void SetOut(GameStage stage)
+    void SetOutFeatures(GameStage stage)
     {
         var table = World.Get<DataMgr>().enemyConfigDic;
         // read from the row at creation: this one turns at once, and keeps turning

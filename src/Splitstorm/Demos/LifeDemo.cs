@@ -13,44 +13,28 @@ namespace Splitstorm.Demos;
 /// draw) and the self-healer's shimmer. They hold still, and transfers and heals come faster than in
 /// play, so one screenshot catches beams, pulses and the shimmer.
 /// </summary>
-public sealed class LifeDemo : Component
+public sealed class LifeDemo : FieldDemo
 {
-    const float SPAWN_AFTER = 0.3f;
     const float DRIFT = 0f; // held still: a drift apart would break the links before the shot
     const float DEMO_TRANSFER = 0.45f, DEMO_HEAL = 1.2f;
-    const int TRANSFUSION = 8, RETURN_BLOOD = 11, VAMPIRE = 20, PLAIN = 1, ZIPPER = 2;
+    const int PLAIN = 1, ZIPPER = 2;
 
-    float played;
-    bool spawned;
+    public static void Build(GameScene scene) => Build<LifeDemo>(scene);
 
-    public static void Build(GameScene scene)
+    protected override void SetOut(GameStage stage)
     {
-        var world = Zentrik.Engine.World.Current;
-        DemoSave.Use(world, GameMode.EndLess);
-        MainScene.Build(scene);
-        new GameObject("LifeDemo").AddComponent<LifeDemo>();
-    }
-
-    protected override void FixedUpdate()
-    {
-        var stage = World.Get<GameStage>();
-        if (stage.state != GameState.Playing) return;
-        stage.protectedTime = float.MaxValue;
-        if (spawned) return;
-        played += World.Time.fixedDeltaTime;
-        if (played < SPAWN_AFTER) return;
-        spawned = true;
-        DemoSave.ClearField(stage);
         stage.View?.theFeiji?.gameObject.SetActive(false); // nothing shoots: the numbers change only by the features
+        int transfusion = stage.SpeciesOf(EnemyFeatures.BloodTransfusion), vampire = stage.SpeciesOf(EnemyFeatures.Vampire);
+        int returnBlood = stage.SpeciesOf(EnemyFeatures.ReturnBlood);
 
         // the run's frame shows z from about 4.5 at the top to −15 at the bottom
-        Link(stage.SpawnSpecies(TRANSFUSION, EnemySize.Middle, 400, new Vector3(2.4f, 0, 0.8f), Vector3.UnitX, DRIFT));
+        Link(stage.SpawnSpecies(transfusion, EnemySize.Middle, 400, new Vector3(2.4f, 0, 0.8f), Vector3.UnitX, DRIFT));
         Hurt(stage.SpawnSpecies(PLAIN, EnemySize.Small, 5000, new Vector3(-0.2f, 0, -0.5f), -Vector3.UnitX, DRIFT), 1200);
 
-        Link(stage.SpawnSpecies(VAMPIRE, EnemySize.Middle, 8000, new Vector3(-2.5f, 0, -4.9f), -Vector3.UnitX, DRIFT), hurt: 2600);
+        Link(stage.SpawnSpecies(vampire, EnemySize.Middle, 8000, new Vector3(-2.5f, 0, -4.9f), -Vector3.UnitX, DRIFT), hurt: 2600);
         stage.SpawnSpecies(ZIPPER, EnemySize.Small, 9000, new Vector3(-0.7f, 0, -6.2f), Vector3.UnitX, DRIFT);
 
-        if (stage.SpawnSpecies(RETURN_BLOOD, EnemySize.Big, 20000, new Vector3(1.4f, 0, -10.6f), Vector3.UnitZ, DRIFT) is ReturnBloodEnemy healer)
+        if (stage.SpawnSpecies(returnBlood, EnemySize.Big, 20000, new Vector3(1.4f, 0, -10.6f), Vector3.UnitZ, DRIFT) is ReturnBloodEnemy healer)
         {
             healer.bloodDelta = DEMO_HEAL;
             healer.myData!.CurHp = 7000;

@@ -14,55 +14,38 @@ namespace Splitstorm.Demos;
 /// heading body belongs to the kid-maker: "--demo features" shows it.) Their timers run faster than
 /// in play, so one screenshot catches a turn, a shield and a swell (and, about 480 frames in, the rebounders' meeting).
 /// </summary>
-public sealed class MovementDemo : Component
+public sealed class MovementDemo : FieldDemo
 {
-    const float SPAWN_AFTER = 0.3f;
     const float DRIFT = 0.05f, REBOUND_SPEED = 1.2f;
-    const int TURN = 7, REBOUND = 9, TRACK = 15, SHIELD = 18, SCALE = 19;
 
-    float played;
-    bool spawned;
     EnemyObject? tracker;
 
-    public static void Build(GameScene scene)
-    {
-        var world = Zentrik.Engine.World.Current;
-        DemoSave.Use(world, GameMode.EndLess);
-        MainScene.Build(scene);
-        new GameObject("MovementDemo").AddComponent<MovementDemo>();
-    }
+    public static void Build(GameScene scene) => Build<MovementDemo>(scene);
 
     // after the finger has moved it this frame
     protected override void LateUpdate()
     {
-        if (spawned) HoldAircraft(World.Get<GameStage>());
+        if (IsSetOut) HoldAircraft(World.Get<GameStage>());
     }
 
-    protected override void FixedUpdate()
+    protected override void SetOut(GameStage stage)
     {
-        var stage = World.Get<GameStage>();
-        if (stage.state != GameState.Playing) return;
-        stage.protectedTime = float.MaxValue;
-        if (spawned) return;
-        played += World.Time.fixedDeltaTime;
-        if (played < SPAWN_AFTER) return;
-        spawned = true;
-        DemoSave.ClearField(stage);
-
+        int turnId = stage.SpeciesOf(EnemyFeatures.TurnAround), reboundId = stage.SpeciesOf(EnemyFeatures.Rebound);
+        int trackId = stage.SpeciesOf(EnemyFeatures.Track), shieldId = stage.SpeciesOf(EnemyFeatures.Shield), scaleId = stage.SpeciesOf(EnemyFeatures.Scale);
         // the run's frame shows z from about 4.5 at the top to −15 at the bottom
         // times are read from the row at creation: this one turns half a second in, and keeps turning
         var rows = World.Get<DataMgr>().enemyConfigDic;
-        if (rows.TryGetValue(TURN, out var turnRow)) rows[TURN] = turnRow with { featureParams = "0.5,600" };
-        stage.SpawnSpecies(TURN, EnemySize.Middle, 3200, new Vector3(1.5f, 0, 1.5f), Vector3.UnitX, DRIFT);
-        if (stage.SpawnSpecies(SHIELD, EnemySize.Big, 12000, new Vector3(-1.6f, 0, 0.5f), -Vector3.UnitX, DRIFT) is ShieldEnemy shield)
+        if (rows.TryGetValue(turnId, out var turnRow)) rows[turnId] = turnRow with { featureParams = "0.5,600" };
+        stage.SpawnSpecies(turnId, EnemySize.Middle, 3200, new Vector3(1.5f, 0, 1.5f), Vector3.UnitX, DRIFT);
+        if (stage.SpawnSpecies(shieldId, EnemySize.Big, 12000, new Vector3(-1.6f, 0, 0.5f), -Vector3.UnitX, DRIFT) is ShieldEnemy shield)
             (shield.shieldDelta, shield.shieldEffectiveTime) = (0.4f, 30f);
-        if (stage.SpawnSpecies(SCALE, EnemySize.Middle, 2500, new Vector3(1.2f, 0, -3.4f), Vector3.UnitZ, DRIFT) is ScaleEnemy swell)
+        if (stage.SpawnSpecies(scaleId, EnemySize.Middle, 2500, new Vector3(1.2f, 0, -3.4f), Vector3.UnitZ, DRIFT) is ScaleEnemy swell)
             (swell.scaleDelta, swell.scaleEftTime) = (0.5f, 30f);
 
-        tracker = stage.SpawnSpecies(TRACK, EnemySize.Middle, 64000, new Vector3(-0.2f, 0, -6.6f), -Vector3.UnitZ, 0.2f);
+        tracker = stage.SpawnSpecies(trackId, EnemySize.Middle, 64000, new Vector3(-0.2f, 0, -6.6f), -Vector3.UnitZ, 0.2f);
         // back and forth between each other and the side borders
-        stage.SpawnSpecies(REBOUND, EnemySize.Small, 15000, new Vector3(-1.6f, 0, -12f), Vector3.UnitX, REBOUND_SPEED);
-        stage.SpawnSpecies(REBOUND, EnemySize.Small, 17500, new Vector3(1.6f, 0, -12f), -Vector3.UnitX, REBOUND_SPEED);
+        stage.SpawnSpecies(reboundId, EnemySize.Small, 15000, new Vector3(-1.6f, 0, -12f), Vector3.UnitX, REBOUND_SPEED);
+        stage.SpawnSpecies(reboundId, EnemySize.Small, 17500, new Vector3(1.6f, 0, -12f), -Vector3.UnitX, REBOUND_SPEED);
     }
 
     // the aircraft waits within the tracker's reach, so it steers and shows its reticle
