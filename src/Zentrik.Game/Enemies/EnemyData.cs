@@ -32,6 +32,7 @@ public sealed class EnemyData
         Id = -1;
         AddMoneyOnDie = true;
         Clonable = false;
+        IsCopy = false;
         feathure = EnemyFeatures.Ordinary;
         featureParams = null;
         roundIndex = 0;
@@ -62,6 +63,8 @@ public sealed class EnemyData
     public int DivisionIndex = -1;
     public bool AddMoneyOnDie = true;
     public bool Clonable;
+    /// <summary>Made by the stage's copy call (a cloner's or a swallower's copy), or split from one: it leaves no copies of its own.</summary>
+    public bool IsCopy;
     public EnemyFeatures feathure = EnemyFeatures.Ordinary;
     public string? featureParams;
     public int roundIndex;

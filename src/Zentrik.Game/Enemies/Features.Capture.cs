@@ -280,8 +280,9 @@ public sealed class SuctionEnemy : EnemyObject
 /// <summary>
 /// Every <see cref="waitDelta"/> seconds swallows a living enemy no larger than itself within
 /// <see cref="ENGULF_REACH"/> (the prey is pulled in and shrinks over two seconds), then a copy of it
-/// with its current hit points is born where the swallow began. It cannot be hit while swallowing, and
-/// rests a second after each swallow before its wait starts over.
+/// with its current hit points is born where the swallow began (a copy swallows too, but leaves no
+/// copy). It cannot be hit while swallowing, and rests a second after each swallow before its wait
+/// starts over.
 /// </summary>
 public sealed class EngulfEnemy : EnemyObject
 {
@@ -382,8 +383,10 @@ public sealed class EngulfEnemy : EnemyObject
         if (IsDead || myState != EnemyState.Engulfing || isEngulfOver) return;
         isEngulfOver = true;
         engulfTarget = null;
-        // a kill-all hit during the swallow leaves it at 0: no copy of a dead enemy is born
-        if (CurHp > 0) ctx.stage.CreateCloneEenmy(this);
+        // a kill-all hit during the swallow leaves it at 0: no copy of a dead enemy is born. A copy
+        // swallows but leaves no copy: copies of copies would turn every enemy they eat into another
+        // swallower, and within minutes the whole field would be swallowers
+        if (CurHp > 0 && myData is { IsCopy: false }) ctx.stage.CreateCloneEenmy(this);
     }
 
     // one rest timer per predator: a second swallow's rest replaces the first's

@@ -83,6 +83,7 @@ public sealed partial class GameStage
             // an original cloner's pieces stay originals: their deaths are its share of the level's
             // progress (copies' pieces stay copies and count for nothing)
             child.Clonable = d.Clonable;
+            child.IsCopy = d.IsCopy;
             createEnemyImpl(child, false);
         }
     }
@@ -142,6 +143,7 @@ public sealed partial class GameStage
         copy.KilledForward = Mirrored(p.KilledForward);
         copy.AddMoneyOnDie = true;
         copy.Clonable = false;
+        copy.IsCopy = true;
         copy.DivisionIndex = 0;
         copy.SetFeathure(p.feathure);
         createEnemyImpl(copy, false);

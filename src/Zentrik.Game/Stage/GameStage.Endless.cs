@@ -95,15 +95,14 @@ public sealed partial class GameStage
     }
 
     /// <summary>
-    /// Built features endless may field. The feature species join with their own speeds, scales and
-    /// parameters from the table generator, introduced gradually; until those rows are tuned endless
-    /// fields the ordinary species, while tests, demos and level tables can make any built feature.
+    /// Whether endless may field a feature: every one whose class is built. Endless opens after the
+    /// levels have shown most features, so each species comes with equal chance from the first second.
     /// </summary>
-    static bool FieldedInEndless(EnemyFeatures feature) => feature == EnemyFeatures.Ordinary && EnemyCreator.HasClass(feature);
+    static bool FieldedInEndless(EnemyFeatures feature) => EnemyCreator.HasClass(feature);
 
     /// <summary>
     /// A species id with equal chance among those endless can field: species whose feature is not built
-    /// yet are left out, so the field never runs empty while the shipped pools name them. 0 when none is usable.
+    /// yet are left out, so no draw is wasted on an enemy the factory would refuse. 0 when none is usable.
     /// </summary>
     int getRandomId()
     {

@@ -43,22 +43,80 @@ public class ShippedTablesTests
         Assert.True(t.Enemys.listData.Count(static e => e.feature == (int)EnemyFeatures.Ordinary) >= 3);
     }
 
+    /// <summary>
+    /// The features come one at a time from the early levels: each first joins a pool a few levels after
+    /// the one before, as the heaviest featured species there for a few levels, and comes back later.
+    /// </summary>
     [Fact]
-    public void Pools_draw_only_plain_species_for_now_and_every_fifth_level_has_a_stronger_boss()
+    public void Features_join_the_pools_one_by_one_weighted_up_while_new_and_come_back_later()
+    {
+        var (feature, pools) = Pools();
+        var featured = feature.Where(static f => f.Value != EnemyFeatures.Ordinary).Select(static f => f.Key).ToList();
+        var first = featured.ToDictionary(id => id, id => pools.FindIndex(p => p.ContainsKey(id)) + 1);
+        Assert.All(first, f => Assert.True(f.Value > 0, $"species {f.Key} ({feature[f.Key]}) never joins a pool"));
+        var arrivals = first.Values.Order().ToList();
+        Assert.InRange(arrivals[0], 2, 6);
+        for (int i = 1; i < arrivals.Count; i++) Assert.InRange(arrivals[i] - arrivals[i - 1], 2, 5); // one at a time, every few levels
+        foreach (var (id, level) in first)
+        {
+            // the newcomer outweighs the other featured species of its first two levels
+            for (int l = level; l < level + 2; l++)
+            {
+                var pool = pools[l - 1];
+                Assert.All(pool.Where(p => p.Key != id && feature[p.Key] != EnemyFeatures.Ordinary), p => Assert.True(pool[id] > p.Value, $"level {l}"));
+            }
+            Assert.True(pools.Skip(level + 5).Count(p => p.ContainsKey(id)) >= 5, $"species {id} ({feature[id]}) does not come back");
+        }
+        // the plain species stay the bulk of every pool
+        Assert.All(pools, p => Assert.True(2 * p.Where(e => feature[e.Key] != EnemyFeatures.Ordinary).Sum(static e => e.Value) < p.Values.Sum()));
+    }
+
+    /// <summary>
+    /// Ordinary levels end on a plain species; every fifth level's Super boss is a featured species met in
+    /// the pools by then (from the first boss-worthy one on), a different one from the fifth level before,
+    /// and it outweighs the Big bosses around it.
+    /// </summary>
+    [Fact]
+    public void Fifth_level_bosses_carry_features_met_before_in_turn_and_outweigh_the_bosses_around_them()
+    {
+        var (feature, pools) = Pools();
+        var rows = Tables.Pass!.listData;
+        var featuredBosses = new List<int>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int level = rows[i].level, boss = rows[i].bossId;
+            if (level % 5 != 0)
+            {
+                Assert.Equal(EnemyFeatures.Ordinary, feature[boss]);
+                continue;
+            }
+            // the Super boss of a fifth level is sized by the level's average: it must outweigh the Big bosses around it
+            if (i + 1 < rows.Count) Assert.True(rows[i].averageHp * 3 > rows[i - 1].averageHp * 1.5m, $"level {level}");
+            if (feature[boss] == EnemyFeatures.Ordinary)
+            {
+                Assert.Empty(featuredBosses); // plain only before the first featured one
+                continue;
+            }
+            Assert.True(pools.Take(level).Any(p => p.ContainsKey(boss)), $"level {level}: boss {boss} was never met in a pool");
+            if (featuredBosses.Count > 0) Assert.NotEqual(featuredBosses[^1], boss);
+            featuredBosses.Add(boss);
+        }
+        Assert.True(featuredBosses.Count > 30);
+        Assert.InRange(rows.First(r => feature[r.bossId] != EnemyFeatures.Ordinary).level, 10, 20);
+        Assert.True(featuredBosses.Distinct().Count() >= 4, "the bosses take turns among several features");
+    }
+
+    // species id → feature, and each level's pool (id → weight) in level order
+    static (Dictionary<int, EnemyFeatures> feature, List<Dictionary<int, int>> pools) Pools()
     {
         var t = Tables;
         var feature = t.Enemys!.listData.ToDictionary(static e => e.id, static e => (EnemyFeatures)e.feature);
-        foreach (var row in t.Pass!.listData)
+        var pools = t.Pass!.listData.Select(static row =>
         {
-            var level = new LevelData(row);
-            Assert.NotEmpty(level.EnemysList);
-            Assert.All(level.EnemysList, r => Assert.Equal(EnemyFeatures.Ordinary, feature[r.Id]));
-            Assert.Equal(EnemyFeatures.Ordinary, feature[row.bossId]);
-        }
-        // the Super boss of a fifth level is sized by the level's average: it must outweigh the Big bosses around it
-        var rows = t.Pass.listData;
-        for (int i = 4; i + 1 < rows.Count; i += 5)
-            Assert.True(rows[i].averageHp * 3 > rows[i - 1].averageHp * 1.5m, $"level {rows[i].level}");
+            Assert.True(EnemyPool.TryParse(row.enemys, out var ids, out var weights, out var why), why);
+            return ids.Zip(weights).ToDictionary(static p => p.First, static p => p.Second);
+        }).ToList();
+        return (feature, pools);
     }
 
     /// <summary>

@@ -150,6 +150,9 @@ public class EffectMgrTests
     public void Effect_pools_stop_growing_once_a_busy_battle_has_warmed_them()
     {
         using var rig = new StageRig(seed: 8);
+        // plain species: kids, copies and heals would bring effects in bursts of their own timing, and
+        // the plateau is about the deaths' effects
+        using var plain = rig.PlainSpeciesOnly();
         rig.StartEndless();
         rig.stage.curDPS = 400;
         rig.Do(() => rig.stage.FillEnemiesForStress(80));

@@ -19,7 +19,7 @@ public class CaptureFeatureTests
     internal static StageRig Field()
     {
         var rig = new StageRig();
-        rig.StartEndless();
+        rig.StartEndlessOnPlainSpecies(); // the test makes each feature's first enemy itself
         rig.stage.minEnemyNum = 0;
         rig.stage.Create_Buff_Rate = 1; // no drops
         rig.ClearField();
@@ -114,6 +114,37 @@ public class CaptureFeatureTests
         // the prey paid nothing and left no blast
         Assert.Equal(coins0, Coins(rig));
         Assert.Equal(0, EffectProbe.Active(fx, ParticleId.Enemy_Bomb0));
+    }
+
+    [Fact]
+    public void A_swallowers_copy_swallows_but_leaves_no_copy_and_its_pieces_are_copies_too()
+    {
+        using var rig = Field();
+        var predator = (EngulfEnemy)Put(rig, EnemyFeatures.Engulf, EnemySize.Big, new Vector3(-2, 0, 0), 500);
+        Put(rig, EnemyFeatures.Ordinary, EnemySize.Small, new Vector3(0, 0, 0), 40);
+        rig.Do(() => predator.waitDelta = 0.2f);
+        rig.Play(2.6f);
+        var copy = rig.Do(() => rig.stage.enemyList.OfType<EngulfEnemy>().Single(e => e != predator));
+        Assert.True(copy.myData!.IsCopy);
+        Assert.False(predator.myData!.IsCopy);
+
+        // the copy, alone with a new prey, swallows it and no third swallower is born
+        rig.Do(() => predator.waitDelta = 1000f);
+        var at = rig.Do(() => copy.ViewTransform!.localPosition);
+        var prey = Put(rig, EnemyFeatures.Ordinary, EnemySize.Small, at + new Vector3(1.5f, 0, 0), 40);
+        int preySerial = prey.Serial;
+        rig.Do(() => { copy.waitDelta = 0.2f; copy.delta = 0f; });
+        rig.Play(2.6f);
+        Assert.True(prey.Serial != preySerial || prey.IsDead);
+        Assert.Equal(2, CountOf(rig, EnemyFeatures.Engulf));
+
+        // a copy killed (after its rest: a swallower cannot be hit while it swallows) splits into copies
+        rig.Play(1.2f);
+        rig.Do(() => { copy.isInStage = true; copy.OnHit(copy.CurHp, false); });
+        rig.Play(0.1f);
+        var pieces = rig.Do(() => rig.stage.enemyList.OfType<EngulfEnemy>().Where(e => e != predator).ToList());
+        Assert.Equal(2, pieces.Count);
+        Assert.All(pieces, p => Assert.True(p.myData!.IsCopy));
     }
 
     [Fact]

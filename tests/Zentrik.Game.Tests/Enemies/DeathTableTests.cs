@@ -47,8 +47,9 @@ public class DeathTableTests
             e.OnHit(e.CurHp, false);
             e.OnHit(10, false); // a second bullet of the same step
         });
-        // a bomb smoulders, then burns its fuse: the settling comes after both
-        float settle = e is SelfDestructEmeny sd ? 2 * sd.bombDelta + 0.1f : 0.1f;
+        // a bomb smoulders, then burns its fuse: the settling comes after both, each timer landing up to
+        // a frame late
+        float settle = (e is SelfDestructEmeny sd ? 2 * sd.bombDelta : 0f) + 2 * frame + 0.1f;
         Play(settle);
         Assert.Equal(score0 + rig.stage.scores[(int)size], rig.stage.curScores);
         Assert.Equal(size == EnemySize.Small ? coins0 + hitMoney : coins0, Coins());

@@ -140,6 +140,8 @@ public class EnemyCoreTests
     public void Steady_enemy_steps_with_borders_and_unchanged_labels_allocate_nothing()
     {
         using var rig = new StageRig();
+        // plain species: the core step is measured here, and the five openers stay nine enemies with the four below
+        using var plain = rig.PlainSpeciesOnly();
         rig.StartEndless();
         var audio = rig.host.World.Get<AudioMgr>();
         rig.Play(1f);

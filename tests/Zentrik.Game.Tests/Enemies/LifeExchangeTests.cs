@@ -19,7 +19,7 @@ public class LifeExchangeTests
     static StageRig Field(int seed = 4)
     {
         var rig = new StageRig(seed);
-        rig.StartEndless();
+        rig.StartEndlessOnPlainSpecies(); // the test makes each feature's first enemy itself
         rig.stage.minEnemyNum = 0;
         rig.ClearField();
         rig.stage.isPauseGame = true;

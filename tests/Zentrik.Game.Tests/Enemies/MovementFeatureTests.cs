@@ -16,7 +16,7 @@ public class MovementFeatureTests
     static StageRig Field()
     {
         var rig = new StageRig();
-        rig.StartEndless();
+        rig.StartEndlessOnPlainSpecies(); // the test makes each feature's first enemy itself
         rig.stage.minEnemyNum = 0;
         rig.ClearField();
         rig.stage.isPauseGame = true;
@@ -222,8 +222,8 @@ public class MovementFeatureTests
     public void A_tracking_enemy_bends_toward_a_near_aircraft_a_little_each_step(Aircraft aircraft)
     {
         using var rig = Field();
-        // Small: reach 4, 0.1 of a unit per step
-        var e = (TrackEnemy)Spawn(rig, EnemyFeatures.Track, EnemySize.Small, new Vector3(0, 0, -2), down);
+        // Small: reach 4, 0.1 of a unit per step (its own text, not the shipped row's tuning)
+        var e = (TrackEnemy)Spawn(rig, EnemyFeatures.Track, EnemySize.Small, new Vector3(0, 0, -2), down, featureParams: "3,0.06;3.5,0.08;4,0.1");
         Assert.Equal((4f, 0.1f), (e.gravDistance, e.gravRate));
         var feiji = rig.holder.theFeiji!;
         var root = e.ViewTransform!.parent!;

@@ -62,6 +62,31 @@ sealed class StageRig : IDisposable
         main.startBattle();
     });
 
+    /// <summary>
+    /// Until disposed, the stage draws only plain species: the featured species' templates are hidden, so
+    /// endless skips them as it skips any species without one. For tests of what the field does apart from
+    /// the features (counts, pools, allocations), and for a feature test's opening, so that the first enemy
+    /// of a feature (which fixes its cached parameters and leaves its object with the visual) is the test's own.
+    /// </summary>
+    public PlainOnly PlainSpeciesOnly()
+    {
+        var all = holder.modelEnemys;
+        var rows = host.World.Get<DataMgr>().enemyConfigDic;
+        holder.modelEnemys = all.Select((t, i) => rows.TryGetValue(i + 1, out var row) && row.feature == (int)EnemyFeatures.Ordinary ? t : null!).ToArray();
+        return new PlainOnly(holder, all);
+    }
+
+    public readonly struct PlainOnly(StageViewHolder holder, GameObject[] all) : IDisposable
+    {
+        public void Dispose() => holder.modelEnemys = all;
+    }
+
+    /// <summary>An endless run as <see cref="StartEndless"/>, its opening enemies all of plain species.</summary>
+    public void StartEndlessOnPlainSpecies()
+    {
+        using (PlainSpeciesOnly()) StartEndless();
+    }
+
     /// <summary>Takes every enemy off the field without the stage's death handling (no refill, no score).</summary>
     public void ClearField()
     {

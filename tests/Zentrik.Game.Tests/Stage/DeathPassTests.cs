@@ -36,7 +36,8 @@ public class DeathPassTests
     public void One_enemys_step_killing_others_pays_each_death_once_and_still_steps_everyone_else()
     {
         using var rig = new StageRig();
-        rig.StartEndless();
+        // plain openers: a turning one would leave its object with the pooled visual, and the reaper would not be made
+        rig.StartEndlessOnPlainSpecies();
         rig.ClearField();
         rig.stage.minEnemyNum = 0;
         rig.stage.isPauseGame = true;

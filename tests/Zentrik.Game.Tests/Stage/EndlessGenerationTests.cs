@@ -49,6 +49,22 @@ public class EndlessGenerationTests
         Assert.Equal(Enumerable.Range(0, 21).Select(i => (float)(i % 20)), heights);
     }
 
+    [Fact]
+    public void Every_species_with_a_class_is_drawn_with_equal_chance_from_the_first_second()
+    {
+        using var rig = FrozenRun();
+        var data = rig.host.World.Get<DataMgr>();
+        // one species of the shipped table loses its class (a feature value the factory has none for)
+        var rows = data.enemyConfigData!.listData.Select(static r => r.id == 7 ? r with { feature = 0 } : r).ToList();
+        rig.Do(() => data.enemyConfigData = new EnemyConfigData { listData = rows });
+        Assert.Equal(0f, rig.stage.playTime);
+        var counts = rig.Do(() => Enumerable.Range(0, 1000).Select(_ => rig.stage.createNewEnemy(null)!.myData!.Id).ToList())
+            .GroupBy(static id => id).ToDictionary(static g => g.Key, static g => g.Count());
+        Assert.DoesNotContain(7, counts.Keys);
+        Assert.Equal(rows.Count - 1, counts.Count);
+        Assert.All(counts.Values, n => Assert.InRange(n, 25, 80)); // 50 each on average
+    }
+
     [Theory]
     [InlineData(9.99f, EnemySize.Small)]
     [InlineData(10f, EnemySize.Big)]   // at exactly an item's Time the next item applies
@@ -70,6 +86,8 @@ public class EndlessGenerationTests
     public void Five_enemies_open_the_run_and_every_five_seconds_the_field_is_refilled_up_to_minEnemyNum()
     {
         using var rig = new StageRig();
+        // plain species: kids and copies would add to the counts the refill is judged by
+        using var plain = rig.PlainSpeciesOnly();
         rig.StartEndless();
         Assert.Equal(5, rig.stage.enemyList.Count);
         rig.Play(1f);
@@ -120,9 +138,11 @@ public class EndlessGenerationTests
         Assert.Equal(14, rig.stage.minEnemyNum);
         Assert.Equal(3, warnings);
         Assert.True(rig.stage.enemyList.Count >= 14);
-        // the shipped table names 21 species; only the ordinary ones take the field until the feature rows are tuned
-        Assert.All(rig.stage.enemyList, e => Assert.Equal(EnemyFeatures.Ordinary, e.myData!.feathure));
-        Assert.True(rig.stage.enemyList.Select(e => e.myData!.Id).Distinct().Count() > 1);
+        // every species of the shipped table may come, the featured ones with the plain
+        var features = rig.stage.enemyList.Select(e => e.myData!.feathure).ToHashSet();
+        Assert.All(features, f => Assert.True(EnemyCreator.HasClass(f), f.ToString()));
+        Assert.Contains(EnemyFeatures.Ordinary, features);
+        Assert.True(features.Count > 3, string.Join(", ", features));
     }
 
     // plays in half-second slices and counts the warning sirens that started: the siren sounds about two seconds

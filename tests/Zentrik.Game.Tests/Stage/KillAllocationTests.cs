@@ -11,6 +11,8 @@ public class KillAllocationTests
     public void A_warmed_battle_with_kills_splits_and_refills_allocates_nothing_in_steps_that_clone_no_template()
     {
         using var rig = new StageRig(seed: 12);
+        // plain species: the kills, splits and refills are measured here, not what the features make
+        using var plain = rig.PlainSpeciesOnly();
         rig.StartEndless();
         rig.stage.curDPS = 400;
         rig.Do(() => rig.stage.FillEnemiesForStress(120));

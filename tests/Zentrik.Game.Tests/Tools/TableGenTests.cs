@@ -34,6 +34,13 @@ public sealed class TableGenTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_tables_are_what_the_generator_writes()
+    {
+        Assert.Equal(TableGenApp.EXIT_OK, Run("--check", Path.Combine(Stage.TestContent.Dir(), "tables")));
+        Assert.Contains("tables match the generator", stdout.ToString());
+    }
+
+    [Fact]
     public void Check_passes_on_what_it_wrote_and_names_a_table_changed_since()
     {
         Assert.Equal(TableGenApp.EXIT_DIFFERS, Run("--check", Out));

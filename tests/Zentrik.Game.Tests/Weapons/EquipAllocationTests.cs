@@ -17,6 +17,8 @@ public class EquipAllocationTests
             s.SetInt("trialLevel", 1);
         });
         r.rig.host.With(w => new Engine.Scene.GameObject(w, "Laser beside").AddComponent<EquipStress>());
+        // plain species: the weapons are measured here, not what the features make
+        using var plain = r.rig.PlainSpeciesOnly();
         r.rig.StartEndless();
         r.rig.Do(() =>
         {
