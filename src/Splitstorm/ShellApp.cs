@@ -102,6 +102,9 @@ public static class ShellApp
 
             // the save opens while the window does: SQLite's first use costs tens of milliseconds of start-up
             var save = Task.Run(() => OpenSave(paths.SaveFile, log));
+            // and, when the main scene comes first, its sounds and textures are made meanwhile, off its build
+            // (the splash starts them once its own first frame is drawn: it needs neither)
+            if (scene == SplitstormGame.MAIN_SCENE) StartupWarmup.Start(world);
             try { backend = env.CreateBackend(WindowOptions(o, settings, log)); }
             catch (Exception e)
             {

@@ -191,14 +191,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         ObjectDisposedException.ThrowIf(disposed, this);
         if (clips.TryGetValue(clip, out var entry)) return entry;
         entry = new ClipEntry();
-        fixed (float* samples = clip.data)
+        fixed (short* samples = clip.data)
         {
-            // float samples go in as they are; Raylib converts to the device format once, here
+            // the 16-bit samples go in as they are; Raylib converts to the device format once, here
             var wave = new Wave
             {
                 SampleCount = (uint)clip.frames, // frames, despite the binding's name
                 SampleRate = (uint)clip.sampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.channels,
                 Data = samples,
             };
@@ -209,13 +209,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         return entry;
     }
 
-    // music streams read their file from memory while they play, so the bytes must stay put
+    // music streams read their file from memory while they play, so the bytes must stay put; written
+    // straight into native memory, a loop of megabytes leaves no managed copy behind
     static void KeepWav(ClipEntry entry, AudioClip clip)
     {
-        var bytes = clip.ToWav();
-        entry.wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(entry.wav, bytes.Length));
-        entry.wavLength = bytes.Length;
+        int length = WavCodec.SizeOf(clip);
+        entry.wav = (byte*)NativeMemory.Alloc((nuint)length);
+        WavCodec.Write(clip, new Span<byte>(entry.wav, length));
+        entry.wavLength = length;
     }
 
     int FreeCopy(ClipEntry entry)

@@ -101,11 +101,14 @@ public sealed partial class RaylibBackend : IPlatformBackend
     /// <summary>Finds the faces and reads the main ones (no window needed); the CJK faces stay unread until a codepoint needs them.</summary>
     static LocatedFonts LocateFonts(Logging.ILog log)
     {
-        string? regularPath = FontLocator.Regular(), boldPath = FontLocator.Bold() ?? regularPath;
+        // three fontconfig processes, side by side: one after another they kept the first frame waiting
+        var listing = Task.Run(FontLocator.LocateCjk);
+        var boldMatch = Task.Run(FontLocator.Bold);
+        string? regularPath = FontLocator.Regular(), boldPath = boldMatch.GetAwaiter().GetResult() ?? regularPath;
         var regular = regularPath != null ? new TrueTypeFace(regularPath, log) : null;
         var bold = boldPath == regularPath ? regular : boldPath != null ? new TrueTypeFace(boldPath, log) : null;
         // shared by both styles: each file is read once, and only when a codepoint first reaches it
-        var (cjkPaths, covered) = FontLocator.LocateCjk();
+        var (cjkPaths, covered) = listing.GetAwaiter().GetResult();
         var cjk = cjkPaths.Select(path => new TrueTypeFace(path, log)).ToArray();
         regular?.Prefetch();
         bold?.Prefetch();
@@ -132,6 +135,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
     {
         if (!open) return;
         open = false;
+        Options.Log.Write(Logging.LogLevel.Info, "atlas: " + atlas.Describe());
         sprites?.Dispose();
         fonts?.Dispose();
         batch.Dispose();

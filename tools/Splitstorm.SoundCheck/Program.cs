@@ -36,7 +36,7 @@ Directory.CreateDirectory(outDir);
 Console.WriteLine($"{"clip",-28} {"seconds",8} {"peak",6} {"rms",6} {"seam",6} {"render ms",10}");
 foreach (var (clip, ms) in clips)
 {
-    var s = clip.samples;
+    var s = clip.ToFloats();
     File.WriteAllBytes(Path.Combine(outDir, clip.name + ".wav"), clip.ToWav());
     double sum = 0;
     for (int i = 0; i < s.Length; i++) sum += s[i] * s[i];

@@ -7,18 +7,30 @@ namespace Zentrik.Engine.Raylib.Drawing;
 /// <summary>
 /// Large RGBA pages that baked shapes, small sprites and glyphs share, so most of a frame draws from
 /// one texture in one batch. A page is 2048² (16 MB, held in system memory by a software rasteriser):
-/// a whole run of the game fills a quarter of one, and a 4096² page cost 64 MB for that. Pixels are premultiplied (transparent borders then filter without dark
-/// fringes); every region gets a one-pixel transparent border so bilinear sampling never bleeds.
+/// a minute and a half of play (a run, the balance screen, the main screen) fills two thirds of one,
+/// packed along a skyline; a 2048×1536 page overflowed into a second by then, and a 4096² one cost 64 MB.
+/// Pixels are premultiplied (transparent borders then filter without dark fringes); every region gets a
+/// one-pixel transparent border so bilinear sampling never bleeds.
 /// </summary>
 internal sealed class Atlas : IDisposable
 {
     public const int PAGE_SIZE = 2048;
     const int BORDER = 1;
 
-    readonly List<(uint texture, ShelfPacker packer)> pages = new();
+    readonly List<(uint texture, SkylinePacker packer)> pages = new();
     Color[] scratch = new Color[64 * 64];
 
     public int PageCount => pages.Count;
+
+    /// <summary>How full the pages are, for the log at the end of a run: the page size is chosen from it.</summary>
+    public string Describe()
+    {
+        var text = new System.Text.StringBuilder($"{pages.Count} page(s) of {PAGE_SIZE}x{PAGE_SIZE}");
+        foreach (var (_, packer) in pages)
+            text.Append($"; rows used {packer.UsedHeight}, area {100.0 * packer.UsedArea / ((long)packer.Width * packer.Height):0}%");
+        return text.ToString();
+    }
+
     /// <summary>A few opaque white texels for lines, polygons and solid quads.</summary>
     public AtlasRegion White { get; private set; }
 
@@ -39,7 +51,7 @@ internal sealed class Atlas : IDisposable
             if (pages[i].packer.TryPack(bw, bh, out x, out y)) { page = i; break; }
         if (page < 0)
         {
-            pages.Add((NewPage(), new ShelfPacker(PAGE_SIZE, PAGE_SIZE)));
+            pages.Add((NewPage(), new SkylinePacker(PAGE_SIZE, PAGE_SIZE)));
             page = pages.Count - 1;
             if (!pages[page].packer.TryPack(bw, bh, out x, out y)) return default;
         }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Zentrik.Engine.Audio;
@@ -8,12 +9,23 @@ public static class WavCodec
 {
     public const int HEADER_SIZE = 44;
 
+    /// <summary>Bytes of the clip's WAV file.</summary>
+    public static int SizeOf(AudioClip clip) => HEADER_SIZE + clip.pcm.Length * 2;
+
     public static byte[] Encode(AudioClip clip)
     {
-        var src = clip.samples;
+        var wav = new byte[SizeOf(clip)];
+        Write(clip, wav);
+        return wav;
+    }
+
+    /// <summary>Writes the clip's WAV file into <paramref name="wav"/>, <see cref="SizeOf"/> bytes (native memory too, with no managed copy).</summary>
+    public static void Write(AudioClip clip, Span<byte> wav)
+    {
+        var src = clip.pcm;
         int dataBytes = src.Length * 2;
-        var wav = new byte[HEADER_SIZE + dataBytes];
-        var h = wav.AsSpan();
+        if (wav.Length < HEADER_SIZE + dataBytes) throw new ArgumentException($"{clip.name}: the WAV needs {HEADER_SIZE + dataBytes} bytes.", nameof(wav));
+        var h = wav;
         Encoding.ASCII.GetBytes("RIFF", h);
         BinaryPrimitives.WriteInt32LittleEndian(h[4..], 36 + dataBytes);
         Encoding.ASCII.GetBytes("WAVE", h[8..]);
@@ -28,14 +40,9 @@ public static class WavCodec
         Encoding.ASCII.GetBytes("data", h[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(h[40..], dataBytes);
 
-        var pcm = h[HEADER_SIZE..];
-        for (int i = 0; i < src.Length; i++)
-        {
-            // clamp rather than wrap: an overshoot must clip, not flip sign with a loud crack
-            float s = Math.Clamp(src[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], (short)MathF.Round(s * short.MaxValue));
-        }
-        return wav;
+        var pcm = h.Slice(HEADER_SIZE, dataBytes);
+        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(src).CopyTo(pcm);
+        else for (int i = 0; i < src.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], src[i]);
     }
 
     public static AudioClip Decode(string name, ReadOnlySpan<byte> wav)
@@ -59,9 +66,8 @@ public static class WavCodec
             else if (id.SequenceEqual("data"u8))
             {
                 if (bits != 16) throw new FormatException($"{name}: only 16-bit WAV is read (found {bits}).");
-                var samples = new float[body.Length / 2];
-                for (int i = 0; i < samples.Length; i++)
-                    samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(i * 2)..]) / (float)short.MaxValue;
+                var samples = new short[body.Length / 2];
+                for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(i * 2)..]);
                 return new AudioClip(name, samples, channels, rate);
             }
             pos += 8 + size + (size & 1); // chunks are padded to even sizes

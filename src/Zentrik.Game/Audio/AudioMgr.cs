@@ -253,7 +253,7 @@ public sealed partial class AudioMgr : Component
     }
 
     // the sounds are cached beside the save, where a player's data lives; no save file, no cache
-    static string? CacheDir(World world)
+    internal static string? CacheDir(World world)
     {
         if (!world.TryGet<AppPaths>(out var paths)) return null;
         var dir = Path.GetDirectoryName(Path.GetFullPath(paths.SaveFile));

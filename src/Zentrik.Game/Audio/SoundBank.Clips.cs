@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Zentrik.Engine.Audio;
 using Zentrik.Engine.Audio.Synthesis;
@@ -66,7 +65,7 @@ public static partial class SoundBank
             else if (Patch(id) is { } patch) Describe(text, patch);
         }
         finally { CultureInfo.CurrentCulture = culture; }
-        return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+        return SoundHash.Compute(Encoding.UTF8.GetBytes(text.ToString()));
     }
 
     // a record prints its own fields but only the type of a list: the lists are spelled out here

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Zentrik.Engine.Audio;
 
 namespace Zentrik.Audio;
@@ -9,16 +8,19 @@ namespace Zentrik.Audio;
 /// Rendered clips kept on disk between runs, one file per id named after a hash of the sound's
 /// description (and of the synth's build), so an edited sound or synth simply misses. Each file
 /// carries that hash and a hash of its samples: a file that is short, foreign or damaged in any way
-/// is rendered again and rewritten, never played.
+/// is rendered again and rewritten, never played. Files are read straight into the clip's samples and
+/// written straight from them, so a cache read leaves no buffer of the file's size behind.
 /// </summary>
 public static class SoundCache
 {
     public const string FOLDER = "sounds";
     const string EXT = ".pcm";
-    static readonly byte[] Magic = "SSPCM001"u8.ToArray();
-    // magic, key, sample rate, channels, sample count; then float samples; then their hash
-    const int HEADER = 8 + 32 + 4 + 4 + 4;
-    const int TRAILER = 32;
+    // format 2: 16-bit samples (format 1 held floats; its files carry another magic and key, so they are rendered again)
+    static ReadOnlySpan<byte> Magic => "SSPCM002"u8;
+    const int KEY = SoundHash.SIZE;
+    // magic, key, sample rate, channels, sample count; then 16-bit samples; then their hash
+    const int HEADER = 8 + KEY + 4 + 4 + 4;
+    const int TRAILER = SoundHash.SIZE;
 
     /// <summary>The file of <paramref name="id"/> for the description hashed to <paramref name="key"/>.</summary>
     public static string PathOf(string dir, AudioId id, byte[] key) => Path.Combine(dir, $"{id}.{Convert.ToHexStringLower(key, 0, 8)}{EXT}");
@@ -31,18 +33,18 @@ public static class SoundCache
     {
         problem = null;
         var path = PathOf(dir, id, key);
-        byte[] bytes;
+        AudioClip? clip;
         try
         {
             if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            clip = Read(file, id, key, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"{Path.GetFileName(path)} could not be read ({e.Message})";
             return null;
         }
-        var clip = Decode(bytes, id, key, out problem);
         if (clip == null) problem = $"{Path.GetFileName(path)} {problem}";
         return clip;
     }
@@ -55,7 +57,7 @@ public static class SoundCache
         try
         {
             Directory.CreateDirectory(dir);
-            File.WriteAllBytes(temp, Encode(clip, key));
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1)) Write(file, clip, key);
             File.Move(temp, path, overwrite: true);
             foreach (var old in Directory.EnumerateFiles(dir, id + ".*" + EXT))
                 if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
@@ -68,47 +70,64 @@ public static class SoundCache
         }
     }
 
-    static byte[] Encode(AudioClip clip, byte[] key)
+    static void Write(Stream file, AudioClip clip, byte[] key)
     {
-        var samples = clip.samples;
-        var bytes = new byte[HEADER + samples.Length * 4 + TRAILER];
-        var span = bytes.AsSpan();
-        Magic.CopyTo(span);
-        key.AsSpan(0, 32).CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], clip.sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[44..], clip.channels);
-        BinaryPrimitives.WriteInt32LittleEndian(span[48..], samples.Length);
-        var body = span.Slice(HEADER, samples.Length * 4);
-        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(samples).CopyTo(body);
-        else for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(i * 4)..], samples[i]);
-        SHA256.HashData(body, span[(HEADER + body.Length)..]);
-        return bytes;
+        Span<byte> header = stackalloc byte[HEADER];
+        Magic.CopyTo(header);
+        key.AsSpan(0, KEY).CopyTo(header[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[(8 + KEY)..], clip.sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[(12 + KEY)..], clip.channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[(16 + KEY)..], clip.pcm.Length);
+        file.Write(header);
+        var body = Body(clip.pcm);
+        file.Write(body);
+        Span<byte> hash = stackalloc byte[TRAILER];
+        SoundHash.Compute(body, hash);
+        file.Write(hash);
     }
 
-    static AudioClip? Decode(byte[] bytes, AudioId id, byte[] key, out string? problem)
+    static AudioClip? Read(Stream file, AudioId id, byte[] key, out string? problem)
     {
-        var span = bytes.AsSpan();
-        if (span.Length < HEADER + TRAILER || !span[..8].SequenceEqual(Magic)) { problem = "is not a sound cache file"; return null; }
-        if (!span.Slice(8, 32).SequenceEqual(key)) { problem = "belongs to another version of the sound"; return null; }
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(span[40..]);
-        int channels = BinaryPrimitives.ReadInt32LittleEndian(span[44..]);
-        int count = BinaryPrimitives.ReadInt32LittleEndian(span[48..]);
-        if (rate <= 0 || channels is not (1 or 2) || count < 0 || count % channels != 0 || (long)count * 4 != span.Length - HEADER - TRAILER)
+        Span<byte> header = stackalloc byte[HEADER];
+        if (file.ReadAtLeast(header, HEADER, throwOnEndOfStream: false) < HEADER || !header[..8].SequenceEqual(Magic))
+        {
+            problem = "is not a sound cache file";
+            return null;
+        }
+        if (!header.Slice(8, KEY).SequenceEqual(key)) { problem = "belongs to another version of the sound"; return null; }
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(header[(8 + KEY)..]);
+        int channels = BinaryPrimitives.ReadInt32LittleEndian(header[(12 + KEY)..]);
+        int count = BinaryPrimitives.ReadInt32LittleEndian(header[(16 + KEY)..]);
+        if (rate <= 0 || channels is not (1 or 2) || count < 0 || count % channels != 0 || (long)count * 2 != file.Length - HEADER - TRAILER)
         {
             problem = "has a damaged header";
             return null;
         }
-        var body = span.Slice(HEADER, count * 4);
-        Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(body, hash);
-        if (!hash.SequenceEqual(span[(HEADER + body.Length)..])) { problem = "is damaged (its samples do not match their hash)"; return null; }
-        var samples = new float[count];
-        if (BitConverter.IsLittleEndian) MemoryMarshal.Cast<byte, float>(body).CopyTo(samples);
-        else for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(body[(i * 4)..]);
-        // the hash guards against damage, not against a file made to clip: a value out of range is refused too
-        foreach (float s in samples)
-            if (!(MathF.Abs(s) <= 1f)) { problem = "holds samples out of range"; return null; }
+        var samples = new short[count];
+        var body = MemoryMarshal.AsBytes(samples.AsSpan());
+        Span<byte> stored = stackalloc byte[TRAILER];
+        if (file.ReadAtLeast(body, body.Length, throwOnEndOfStream: false) < body.Length
+            || file.ReadAtLeast(stored, TRAILER, throwOnEndOfStream: false) < TRAILER)
+        {
+            problem = "has a damaged header";
+            return null;
+        }
+        Span<byte> hash = stackalloc byte[TRAILER];
+        SoundHash.Compute(body, hash);
+        if (!hash.SequenceEqual(stored)) { problem = "is damaged (its samples do not match their hash)"; return null; }
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(samples, samples);
+        // the hash guards against damage, not against a file made to clip: the one value the quantiser never makes is refused too
+        if (samples.AsSpan().Contains(short.MinValue)) { problem = "holds samples out of range"; return null; }
         problem = null;
         return new AudioClip(id.ToString(), samples, channels, rate);
+    }
+
+    // the samples as the file's little-endian bytes: the clip's own memory where the machine is little-endian
+    static ReadOnlySpan<byte> Body(ReadOnlySpan<short> pcm)
+    {
+        if (BitConverter.IsLittleEndian) return MemoryMarshal.AsBytes(pcm);
+        var swapped = new short[pcm.Length];
+        BinaryPrimitives.ReverseEndianness(pcm, swapped);
+        return MemoryMarshal.AsBytes(swapped.AsSpan());
     }
 }

@@ -15,6 +15,7 @@ public sealed class ChangeScene : Component
 
     SceneLoadOperation? async;
     bool isLoading;
+    bool warming;
 
     public bool IsLoading => isLoading;
     public SceneLoadOperation? LoadOperation => async;
@@ -33,6 +34,12 @@ public sealed class ChangeScene : Component
 
     protected override void Update()
     {
+        // the main scene's sounds and textures are made on the pool while the logo shows, once it is on screen
+        if (!warming && World.Time.frameCount > 1)
+        {
+            warming = true;
+            StartupWarmup.Start(World);
+        }
         if (World.Time.realtimeSinceStartup > LOAD_AFTER_SECONDS && !isLoading)
         {
             isLoading = true;

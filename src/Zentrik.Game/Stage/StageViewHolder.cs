@@ -57,6 +57,8 @@ public sealed class StageViewHolder : Component
     readonly TableSet tables = new();
     GameStage stage = null!;
     BootStatus status = null!;
+    // the frame count when the scene woke; its first frame is drawn once the count has passed it by one
+    long sceneFrame;
 
     /// <summary>Raised when "Enemys.json" has been read: the scene makes the species' templates from it.</summary>
     public event Action<EnemyConfigData>? enemyTableLoaded;
@@ -68,6 +70,7 @@ public sealed class StageViewHolder : Component
     {
         stage = World.Get<GameStage>();
         status = World.Get<BootStatus>();
+        sceneFrame = World.Time.frameCount;
         World.Get<RankManager>(); // its handlers must be registered before Start raises "INIT_THIRD_SDK"
         if (theFeiji != null) feijiBornPos = theFeiji.transform.localPosition;
         loadJsonCfg();
@@ -146,6 +149,9 @@ public sealed class StageViewHolder : Component
     {
         var task = TableLoader.LoadAsync<T>(reader, file);
         yield return task;
+        // taken in once the scene's first frame is on screen: the tables arrive within it, and the enemy
+        // templates made from them held that frame back by some 60 ms
+        while (World.Time.frameCount <= sceneFrame + 1) yield return null;
         if (status.Failed) yield break;
         var result = task.IsCompletedSuccessfully ? task.Result : TableResult<T>.Failure(new TableError(file, "cannot be read: " + task.Exception?.GetBaseException().Message));
         if (!result.Ok)

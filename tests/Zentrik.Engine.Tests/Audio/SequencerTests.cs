@@ -1,3 +1,4 @@
+using Zentrik.Engine.Audio;
 using Zentrik.Engine.Audio.Synthesis;
 
 namespace Zentrik.Engine.Tests.Audio;
@@ -20,21 +21,23 @@ public class SequencerTests
     public void Tail_past_the_end_folds_into_the_start_as_the_next_pass_would_play_it()
     {
         var loop = ExamplePatches.TwoBarLoop() with { Normalize = 0 };
-        var once = Sequencer.Render(loop).samples;
+        var once = Sequencer.Render(loop).ToFloats();
 
         // the same notes twice over twice the length: its second half is the loop in steady state
         var twice = new List<Note>(loop.Notes);
         foreach (var n in loop.Notes) twice.Add(n with { Beat = n.Beat + loop.Beats });
-        var steady = Sequencer.Render(loop with { Beats = loop.Beats * 2, Notes = twice }).samples;
+        var steady = Sequencer.Render(loop with { Beats = loop.Beats * 2, Notes = twice }).ToFloats();
 
         Assert.Equal(once.Length * 2, steady.Length);
-        for (int i = 0; i < once.Length; i++) Assert.Equal(steady[once.Length + i], once[i], 1e-5f);
+        // within one 16-bit step: the two mixes differ in their last float bits, which may round to neighbouring steps
+        const float step = 1.01f / AudioClip.FULL_SCALE;
+        for (int i = 0; i < once.Length; i++) Assert.Equal(steady[once.Length + i], once[i], step);
     }
 
     [Fact]
     public void Loop_point_has_no_click()
     {
-        var s = Sequencer.Render(ExamplePatches.TwoBarLoop()).samples;
+        var s = Sequencer.Render(ExamplePatches.TwoBarLoop()).ToFloats();
         // the last note rings over the end, so the seam carries sound: it must step no more than the music does
         Assert.True(MathF.Abs(s[^1]) > 0.01f);
         float seam = MathF.Abs(s[0] - s[^1]);
@@ -48,11 +51,11 @@ public class SequencerTests
         var drum = low with { Pitched = false };
         var loop = new MusicLoop { Tempo = 60, Beats = 2, Instruments = [low, drum] };
 
-        var a5 = Sequencer.Render(loop with { Notes = [new Note(0, 81, 0, 1)] }).samples;
+        var a5 = Sequencer.Render(loop with { Notes = [new Note(0, 81, 0, 1)] }).ToFloats();
         Assert.Equal(880, Signal.ZeroCrossingHz(a5, 0.1, 0.9), 10.0);
 
-        var drumLow = Sequencer.Render(loop with { Notes = [new Note(1, 40, 0, 1)] }).samples;
-        var drumHigh = Sequencer.Render(loop with { Notes = [new Note(1, 90, 0, 1)] }).samples;
+        var drumLow = Sequencer.Render(loop with { Notes = [new Note(1, 40, 0, 1)] }).ToFloats();
+        var drumHigh = Sequencer.Render(loop with { Notes = [new Note(1, 90, 0, 1)] }).ToFloats();
         Assert.True(drumLow.SequenceEqual(drumHigh));
         Assert.Equal(110, Signal.ZeroCrossingHz(drumLow, 0.1, 0.9), 5.0);
     }
@@ -61,7 +64,7 @@ public class SequencerTests
     public void Velocity_scales_and_notes_start_on_their_beat()
     {
         var loop = new MusicLoop { Tempo = 120, Beats = 4, Instruments = [Tone], Notes = [new Note(0, 69, 1, 0.5, 0.5f), new Note(0, 69, 2, 0.5, 1f)] };
-        var s = Sequencer.Render(loop).samples;
+        var s = Sequencer.Render(loop).ToFloats();
         Assert.True(Signal.Rms(s, 0, 0.5) < 1e-6);              // beat 0 is silent (0.5 s per beat)
         Assert.True(Signal.Rms(s, 0.52, 0.7) > 0.1);            // beat 1 sounds
         Assert.Equal(0.5, Signal.Rms(s, 0.52, 0.7) / Signal.Rms(s, 1.02, 1.2), 2);
@@ -72,8 +75,8 @@ public class SequencerTests
     {
         var a = Sequencer.Render(ExamplePatches.TwoBarLoop());
         var b = Sequencer.Render(ExamplePatches.TwoBarLoop());
-        Assert.True(a.samples.SequenceEqual(b.samples));
-        Assert.Equal(0.8f, Effects.Peak(a.samples), 4);
+        Assert.True(a.pcm.SequenceEqual(b.pcm));
+        Assert.Equal(0.8f, Effects.Peak(a.ToFloats()), 4);
     }
 
     [Fact]

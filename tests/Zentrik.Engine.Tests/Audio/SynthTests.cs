@@ -37,7 +37,7 @@ public class SynthTests
             Envelope = new Adsr(0.05, 0.1, 0.5, 0.1),
             Volume = 1,
         });
-        var s = clip.samples;
+        var s = clip.ToFloats();
         Assert.Equal(0.4, clip.length, 3);
 
         // loudest 2 ms window sits at the end of the attack
@@ -73,7 +73,7 @@ public class SynthTests
     public void Pitch_sweeps_exponentially_from_start_to_end(double from, double to)
     {
         const double T = 1.0;
-        var s = Synth.Render(new SoundPatch { Freq = from, FreqEnd = to, Duration = T, Envelope = Flat }).samples;
+        var s = Synth.Render(new SoundPatch { Freq = from, FreqEnd = to, Duration = T, Envelope = Flat }).ToFloats();
         double end = to > 0 ? to : from;
         double Expected(double t) => from * Math.Pow(end / from, t / T);
 
@@ -86,12 +86,12 @@ public class SynthTests
     public void Pitch_jump_and_vibrato_move_the_frequency()
     {
         var coin = ExamplePatches.CoinPickup;
-        var s = Synth.Render(coin with { Envelope = Flat }).samples;
+        var s = Synth.Render(coin with { Envelope = Flat }).ToFloats();
         Assert.Equal(coin.Freq, Signal.ZeroCrossingHz(s, 0.01, 0.065), coin.Freq * 0.05);
         Assert.Equal(coin.Freq * coin.JumpRatio, Signal.ZeroCrossingHz(s, 0.08, 0.2), coin.Freq * 0.05);
 
         // ±1 semitone at 2 Hz: a quarter cycle in, the pitch is at its top; three quarters in, its bottom
-        var v = Synth.Render(new SoundPatch { Freq = 1000, VibratoDepth = 1, VibratoRate = 2, Duration = 0.5, Envelope = Flat }).samples;
+        var v = Synth.Render(new SoundPatch { Freq = 1000, VibratoDepth = 1, VibratoRate = 2, Duration = 0.5, Envelope = Flat }).ToFloats();
         Assert.Equal(1000 * Math.Pow(2, 1 / 12.0), Signal.ZeroCrossingHz(v, 0.1, 0.15), 15.0);
         Assert.Equal(1000 * Math.Pow(2, -1 / 12.0), Signal.ZeroCrossingHz(v, 0.35, 0.4), 15.0);
     }
@@ -111,8 +111,8 @@ public class SynthTests
             "resonant-sweep" => noise with { Cutoff = 12000, CutoffEnd = 300 },
             _ => noise with { HighPass = 4000 },
         };
-        double dry = Signal.Brightness(Synth.Render(noise).samples);
-        var wet = Synth.Render(filtered).samples;
+        double dry = Signal.Brightness(Synth.Render(noise).ToFloats());
+        var wet = Synth.Render(filtered).ToFloats();
         Assert.InRange(Signal.Brightness(wet[Signal.At(0.4)..]) / dry, min, max);
 
         if (filter == "resonant-sweep") // open at the start, closed at the end
@@ -122,8 +122,8 @@ public class SynthTests
     [Fact]
     public void Pink_noise_is_darker_than_white_and_stays_in_range()
     {
-        var white = Synth.Render(new SoundPatch { Wave = Waveform.Noise, Duration = 1, Envelope = Flat, Volume = 1 }).samples;
-        var pink = Synth.Render(new SoundPatch { Wave = Waveform.PinkNoise, Duration = 1, Envelope = Flat, Volume = 1 }).samples;
+        var white = Synth.Render(new SoundPatch { Wave = Waveform.Noise, Duration = 1, Envelope = Flat, Volume = 1 }).ToFloats();
+        var pink = Synth.Render(new SoundPatch { Wave = Waveform.PinkNoise, Duration = 1, Envelope = Flat, Volume = 1 }).ToFloats();
         Assert.True(Signal.Brightness(pink) < Signal.Brightness(white) * 0.5);
         Assert.InRange(Effects.Peak(pink), 0.3f, 1f);
         Assert.InRange(Signal.Rms(pink, 0, 1), 0.08, 0.4);
@@ -133,15 +133,15 @@ public class SynthTests
     public void Bitcrush_limits_levels_downsample_holds_and_drive_fattens_without_overshoot()
     {
         var tone = new SoundPatch { Freq = 220, Duration = 0.2, Envelope = Flat, Volume = 1 };
-        var crushed = Synth.Render(tone with { Bits = 3 }).samples;
+        var crushed = Synth.Render(tone with { Bits = 3 }).ToFloats();
         Assert.True(crushed.ToArray().Distinct().Count() <= 9); // 2³ steps each side of zero, shared zero
 
-        var held = Synth.Render(tone with { Downsample = 4 }).samples;
+        var held = Synth.Render(tone with { Downsample = 4 }).ToFloats();
         for (int i = 0; i + 3 < held.Length; i += 4)
             Assert.True(held[i] == held[i + 1] && held[i] == held[i + 3]);
 
-        var clean = Synth.Render(tone with { Volume = 0.5f }).samples;
-        var driven = Synth.Render(tone with { Volume = 0.5f, Drive = 6 }).samples;
+        var clean = Synth.Render(tone with { Volume = 0.5f }).ToFloats();
+        var driven = Synth.Render(tone with { Volume = 0.5f, Drive = 6 }).ToFloats();
         Assert.True(Signal.Rms(driven, 0, 0.2) > Signal.Rms(clean, 0, 0.2) * 1.3);
         Assert.True(Effects.Peak(driven) <= 0.5f + 1e-4f);
     }
@@ -150,7 +150,7 @@ public class SynthTests
     public void Echo_repeats_at_the_delay_each_quieter_by_the_feedback()
     {
         var blip = new SoundPatch { Freq = 1000, Duration = 0.02, Envelope = Flat, Volume = 1, EchoDelay = 0.1, EchoFeedback = 0.5f, EchoMix = 1 };
-        var s = Synth.Render(blip).samples;
+        var s = Synth.Render(blip).ToFloats();
         double dry = Signal.Rms(s, 0, 0.02);
         Assert.Equal(1.0, Signal.Rms(s, 0.1, 0.12) / dry, 2);
         Assert.Equal(0.5, Signal.Rms(s, 0.2, 0.22) / dry, 2);
@@ -161,7 +161,7 @@ public class SynthTests
     [Fact]
     public void Fades_and_normalisation_shape_the_whole_mix()
     {
-        var s = Synth.Render(new SoundPatch { Freq = 300, Duration = 0.5, Envelope = Flat, Volume = 0.3f, FadeIn = 0.1, FadeOut = 0.1, Normalize = 0.9f }).samples;
+        var s = Synth.Render(new SoundPatch { Freq = 300, Duration = 0.5, Envelope = Flat, Volume = 0.3f, FadeIn = 0.1, FadeOut = 0.1, Normalize = 0.9f }).ToFloats();
         Assert.Equal(0.9f, Effects.Peak(s), 4);
         Assert.True(Effects.Peak(s[..20]) < 0.01f && Effects.Peak(s[^20..]) < 0.01f);
         Assert.Equal(2, Signal.Rms(s, 0.2, 0.3) / Signal.Rms(s, 0.04, 0.06), 1); // halfway up the fade-in
@@ -182,15 +182,15 @@ public class SynthTests
         var a = Synth.Render(Example(name));
         var b = Synth.Render(Example(name) with { });
         Assert.Equal(name, a.name);
-        Assert.True(a.samples.SequenceEqual(b.samples));
-        Assert.InRange(Effects.Peak(a.samples), 0.2f, 1f);
+        Assert.True(a.pcm.SequenceEqual(b.pcm));
+        Assert.InRange(Effects.Peak(a.ToFloats()), 0.2f, 1f);
     }
 
     [Fact]
     public void Noise_seed_changes_the_noise_and_nothing_else()
     {
-        var a = Synth.Render(ExamplePatches.Explosion).samples;
-        var b = Synth.Render(ExamplePatches.Explosion with { Seed = 8 }).samples;
+        var a = Synth.Render(ExamplePatches.Explosion).ToFloats();
+        var b = Synth.Render(ExamplePatches.Explosion with { Seed = 8 }).ToFloats();
         Assert.Equal(a.Length, b.Length);
         Assert.False(a.SequenceEqual(b));
         Assert.Equal(Signal.Rms(a, 0, 0.3), Signal.Rms(b, 0, 0.3), 1);
@@ -199,12 +199,12 @@ public class SynthTests
     [Fact]
     public void Examples_sound_like_what_they_are()
     {
-        var zap = Synth.Render(ExamplePatches.LaserZap).samples;
+        var zap = Synth.Render(ExamplePatches.LaserZap).ToFloats();
         Assert.True(Signal.ZeroCrossingHz(zap, 0, 0.03) > 3 * Signal.ZeroCrossingHz(zap, 0.13, 0.16)); // dives
 
         var boom = Synth.Render(ExamplePatches.Explosion);
         Assert.True(boom.length > 0.6);
-        Assert.True(Signal.Rms(boom.samples, 0, 0.1) > 4 * Signal.Rms(boom.samples, 0.5, 0.6)); // dies away
-        Assert.True(Signal.Brightness(boom.samples[Signal.At(0.4)..Signal.At(0.6)]) < 0.1);    // and darkens
+        Assert.True(Signal.Rms(boom.ToFloats(), 0, 0.1) > 4 * Signal.Rms(boom.ToFloats(), 0.5, 0.6)); // dies away
+        Assert.True(Signal.Brightness(boom.ToFloats()[Signal.At(0.4)..Signal.At(0.6)]) < 0.1);    // and darkens
     }
 }

@@ -38,7 +38,7 @@ public class WavCodecTests
 
         var back = AudioClip.FromWav("back", wav);
         Assert.Equal((channels, rate, frames), (back.channels, back.sampleRate, back.frames));
-        for (int i = 0; i < clip.samples.Length; i++) Assert.Equal(clip.samples[i], back.samples[i], 1f / 32767);
+        Assert.Equal(clip.pcm.ToArray(), back.pcm.ToArray()); // 16 bits each way: exact
         Assert.Equal(clip.length, back.length);
     }
 

@@ -10,7 +10,7 @@ public class PackingTests
     [Fact]
     public void Packed_rectangles_never_overlap_and_stay_on_the_page()
     {
-        var packer = new ShelfPacker(256, 256);
+        var packer = new SkylinePacker(256, 256);
         var rnd = new Random(3);
         var placed = new List<(int x, int y, int w, int h)>();
         for (int i = 0; i < 400; i++)
@@ -26,17 +26,29 @@ public class PackingTests
         Assert.Equal(placed.Sum(p => (long)p.w * p.h), packer.UsedArea);
     }
 
+    [Fact]
+    public void Rectangles_of_mixed_heights_leave_few_rows_empty()
+    {
+        var packer = new SkylinePacker(512, 4096);
+        var rnd = new Random(5);
+        for (int i = 0; i < 300; i++) Assert.True(packer.TryPack(rnd.Next(4, 64), rnd.Next(4, 64), out _, out _));
+
+        // rows of one height each ("shelves") fill 65–75% of the rows they take with such a mix
+        double filled = (double)packer.UsedArea / ((long)packer.Width * packer.UsedHeight);
+        Assert.True(filled > 0.8, $"only {filled:P0} of the rows taken is filled");
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(10, 0)]
     [InlineData(65, 10)]
     [InlineData(10, 65)]
-    public void Refuses_what_cannot_fit(int w, int h) => Assert.False(new ShelfPacker(64, 64).TryPack(w, h, out _, out _));
+    public void Refuses_what_cannot_fit(int w, int h) => Assert.False(new SkylinePacker(64, 64).TryPack(w, h, out _, out _));
 
     [Fact]
     public void A_full_page_says_so()
     {
-        var packer = new ShelfPacker(64, 64);
+        var packer = new SkylinePacker(64, 64);
         Assert.True(packer.TryPack(64, 40, out _, out _));
         Assert.True(packer.TryPack(64, 24, out _, out int y));
         Assert.Equal(40, y);

@@ -16,8 +16,8 @@ public class SoundBankTests
     });
 
     static AudioClip Clip(AudioId id) => clips.Value[id];
-    static double Centroid(AudioId id) => Spectrum.Centroid(Clip(id).samples, Clip(id).sampleRate);
-    static double Audible(AudioId id) => Spectrum.Audible(Clip(id).samples, Clip(id).sampleRate);
+    static double Centroid(AudioId id) => Spectrum.Centroid(Clip(id).ToFloats(), Clip(id).sampleRate);
+    static double Audible(AudioId id) => Spectrum.Audible(Clip(id).ToFloats(), Clip(id).sampleRate);
 
     public static TheoryData<AudioId> Ids => new(SoundBank.Ids);
 
@@ -28,8 +28,8 @@ public class SoundBankTests
         Assert.Equal(id.ToString(), clip.name);
         Assert.Equal(1, clip.channels);
         Assert.True(clip.frames > 0);
-        Assert.True(Synthesis.Effects.Peak(clip.samples) <= 1f, $"{id} peaks at {Synthesis.Effects.Peak(clip.samples)}");
-        Assert.True(Synthesis.Effects.Peak(clip.samples) > 0.1f, $"{id} is near silent");
+        Assert.True(Synthesis.Effects.Peak(clip.ToFloats()) <= 1f, $"{id} peaks at {Synthesis.Effects.Peak(clip.ToFloats())}");
+        Assert.True(Synthesis.Effects.Peak(clip.ToFloats()) > 0.1f, $"{id} is near silent");
         if (SoundBank.IsMusic(id)) Assert.Equal(SoundBank.Loop(id)!.Frames, clip.frames); // a loop is exactly its bars long
         else Assert.InRange(clip.length, 0.02f, 3f);
     }
@@ -60,7 +60,7 @@ public class SoundBankTests
         Assert.True(Audible(AudioId.SFX_Enemy_Rebound_Big) > Audible(AudioId.SFX_Enemy_Rebound_Small));
         // the impact comes up to ten times a second: over well inside a tenth, and soft
         Assert.True(Audible(AudioId.SFX_Enemy_Impact) < 0.06);
-        Assert.True(Synthesis.Effects.Peak(Clip(AudioId.SFX_Enemy_Impact).samples) <= 0.35f);
+        Assert.True(Synthesis.Effects.Peak(Clip(AudioId.SFX_Enemy_Impact).ToFloats()) <= 0.35f);
         // the player's explosion is the longest effect, and the boss blast darker than a common pop
         foreach (var id in SoundBank.Ids)
             if (!SoundBank.IsMusic(id) && id != AudioId.SFX_Player_Boom) Assert.True(Audible(id) < Audible(AudioId.SFX_Player_Boom), $"{id} outlasts the player's boom");
@@ -69,7 +69,7 @@ public class SoundBankTests
         Assert.InRange(Audible(AudioId.UI_Battle_Warming), 1.7, 2.2);
         Assert.True(Audible(AudioId.UI_Click) < 0.04);
         // the rise rises: its second half is brighter than its first
-        var rise = Clip(AudioId.SFX_Player_Rise).samples;
+        var rise = Clip(AudioId.SFX_Player_Rise).ToFloats();
         Assert.True(Spectrum.Centroid(rise[(rise.Length / 2)..], 44100) > Spectrum.Centroid(rise[..(rise.Length / 4)], 44100));
     }
 
@@ -78,9 +78,9 @@ public class SoundBankTests
     {
         float loudestMusic = 0;
         foreach (var id in SoundBank.Ids)
-            if (SoundBank.IsMusic(id)) loudestMusic = MathF.Max(loudestMusic, Synthesis.Effects.Peak(Clip(id).samples) * SoundBank.MUSIC_VOLUME);
+            if (SoundBank.IsMusic(id)) loudestMusic = MathF.Max(loudestMusic, Synthesis.Effects.Peak(Clip(id).ToFloats()) * SoundBank.MUSIC_VOLUME);
         foreach (var id in new[] { AudioId.SFX_Player_Boom, AudioId.SFX_Enemy_Shootdown_Super, AudioId.SFX_Enemy_Shootdown_NonBoss, AudioId.Laser_Equip })
-            Assert.True(Synthesis.Effects.Peak(Clip(id).samples) > loudestMusic * 1.5f, $"{id} would not cut through the music");
+            Assert.True(Synthesis.Effects.Peak(Clip(id).ToFloats()) > loudestMusic * 1.5f, $"{id} would not cut through the music");
         Assert.True(SoundBank.Loop(AudioId.Mus_CombatBoss)!.Tempo > SoundBank.Loop(AudioId.Mus_General)!.Tempo);
         Assert.InRange(SoundBank.Loop(AudioId.Mus_General)!.Beats, 16, 64); // at most sixteen bars
     }

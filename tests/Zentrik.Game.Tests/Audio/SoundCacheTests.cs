@@ -24,19 +24,19 @@ public sealed class SoundCacheTests : IDisposable
 
         var again = SoundBank.Load(ID, dir);
         Assert.Null(again.note);
-        Assert.Equal(first.clip!.samples.ToArray(), again.clip!.samples.ToArray());
+        Assert.Equal(first.clip!.pcm.ToArray(), again.clip!.pcm.ToArray());
         Assert.Equal(first.clip.sampleRate, again.clip.sampleRate);
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(FileOf())); // read, not rewritten
     }
 
-    public static TheoryData<string> Damage => new() { "flip a sample", "cut short", "empty", "foreign", "other key", "loud sample" };
+    public static TheoryData<string> Damage => new() { "flip a sample", "cut short", "empty", "foreign", "other key", "loud sample", "float format" };
 
     [Theory, MemberData(nameof(Damage))]
     public void A_damaged_file_is_never_played_but_rendered_again_and_rewritten(string damage)
     {
         var good = SoundBank.Load(ID, dir).clip!;
         var bytes = File.ReadAllBytes(FileOf());
-        const int header = 52;
+        const int header = 36, trailer = 16;
         switch (damage)
         {
             case "flip a sample": bytes[header + 401] ^= 0x40; break;
@@ -44,10 +44,11 @@ public sealed class SoundCacheTests : IDisposable
             case "empty": bytes = []; break;
             case "foreign": bytes = "RIFF....WAVEfmt "u8.ToArray(); break;
             case "other key": bytes[8] ^= 1; break;
+            case "float format": "SSPCM001"u8.CopyTo(bytes); break; // a file of the cache's first format, floats
             case "loud sample":
-                // a sample past full scale with a hash to match: whole, but still not trusted
-                BitConverter.GetBytes(3f).CopyTo(bytes, header);
-                System.Security.Cryptography.SHA256.HashData(bytes.AsSpan(header, bytes.Length - header - 32), bytes.AsSpan(bytes.Length - 32));
+                // the one value the quantiser never makes, with a hash to match: whole, but still not trusted
+                BitConverter.GetBytes(short.MinValue).CopyTo(bytes, header);
+                SoundHash.Compute(bytes.AsSpan(header, bytes.Length - header - trailer), bytes.AsSpan(bytes.Length - trailer));
                 break;
         }
         File.WriteAllBytes(FileOf(), bytes);
@@ -56,8 +57,25 @@ public sealed class SoundCacheTests : IDisposable
         Assert.NotNull(problem);
         var loaded = SoundBank.Load(ID, dir);
         Assert.Contains("rendered again", loaded.note);
-        Assert.Equal(good.samples.ToArray(), loaded.clip!.samples.ToArray());
+        Assert.Equal(good.pcm.ToArray(), loaded.clip!.pcm.ToArray());
         Assert.NotNull(SoundCache.TryRead(dir, ID, SoundBank.Key(ID), out _)); // mended on disk
+    }
+
+    [Fact]
+    public void A_cache_read_allocates_the_clips_samples_and_no_copy_of_the_file()
+    {
+        var clip = SoundBank.Load(ID, dir).clip!;
+        var key = SoundBank.Key(ID);
+        Assert.NotNull(SoundCache.TryRead(dir, ID, key, out _)); // the first read pays for the code paths
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var read = SoundCache.TryRead(dir, ID, key, out var problem);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(problem);
+        long samples = clip.pcm.Length * sizeof(short);
+        Assert.InRange(allocated, samples, samples + 16 * 1024);
+        Assert.Equal(clip.pcm.ToArray(), read!.pcm.ToArray());
     }
 
     [Fact]

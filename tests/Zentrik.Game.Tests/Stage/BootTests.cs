@@ -99,4 +99,33 @@ public class BootTests
         }
         finally { dir.Delete(recursive: true); }
     }
+
+    // answers at once, so every table has arrived before the first frame: what is left is when they are taken in
+    sealed class ReadAtOnce(IContentReader inner) : IContentReader
+    {
+        public Task<string> ReadTextAsync(string name, CancellationToken ct = default) => Task.FromResult(inner.ReadTextAsync(name, ct).GetAwaiter().GetResult());
+        public Task<byte[]> ReadBytesAsync(string name, CancellationToken ct = default) => Task.FromResult(inner.ReadBytesAsync(name, ct).GetAwaiter().GetResult());
+    }
+
+    [Fact]
+    public void Tables_that_arrived_are_taken_in_only_after_the_scenes_first_frame()
+    {
+        using var host = new HeadlessHost(seed: 9);
+        host.With(w =>
+        {
+            w.Set<IKeyValueStore>(new MemoryKeyValueStore());
+            w.Set<IContentReader>(new ReadAtOnce(new FileContentReader(TestContent.Dir())));
+            SplitstormGame.Register(w);
+            w.Scenes.LoadSceneNow(SplitstormGame.MAIN_SCENE);
+        });
+
+        host.Step(1, STEP);
+        var holder = host.World.Get<GameStage>().View!;
+        Assert.Equal(0, holder.jsonLoadedNum);
+        Assert.Empty(holder.modelEnemys); // the templates, the costly part, wait too
+        host.Step(1, STEP);
+        Assert.Equal(14, holder.jsonLoadedNum);
+        Assert.NotEmpty(holder.modelEnemys);
+        Assert.Null(host.World.Get<BootStatus>().failure);
+    }
 }

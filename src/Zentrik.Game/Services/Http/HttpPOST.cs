@@ -18,12 +18,17 @@ public class HttpPOST : HttpMethod
     const int MAX_RESPONSE_BYTES = 1 << 20; // the server sends a date, not a download
     const int JOIN_MS = 1000;
 
-    // one client for every request and world: sockets are pooled, not opened per request
-    static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    // one client for every request and world: sockets are pooled, not opened per request. Made on the
+    // first real request: the local clock's stand-in derives from this class, and a start without a
+    // server has no use for a client and its socket handler
+    static class Shared
     {
-        Timeout = Timeout.InfiniteTimeSpan, // each request carries its own deadline
-        MaxResponseContentBufferSize = MAX_RESPONSE_BYTES,
-    };
+        public static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+        {
+            Timeout = Timeout.InfiniteTimeSpan, // each request carries its own deadline
+            MaxResponseContentBufferSize = MAX_RESPONSE_BYTES,
+        };
+    }
 
     readonly int timeoutMs;
     readonly CancellationToken shutdown;
@@ -118,7 +123,7 @@ public class HttpPOST : HttpMethod
         // one deadline for connecting, sending and reading the whole answer
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(shutdown);
         deadline.CancelAfter(timeoutMs);
-        using var response = client.Send(request, HttpCompletionOption.ResponseContentRead, deadline.Token);
+        using var response = Shared.client.Send(request, HttpCompletionOption.ResponseContentRead, deadline.Token);
         response.EnsureSuccessStatusCode();
         using var reader = new StreamReader(response.Content.ReadAsStream(deadline.Token), Encoding.UTF8);
         return reader.ReadToEnd();
