@@ -8,7 +8,8 @@ namespace Zentrik.Stage;
 
 /// <summary>
 /// Developer harness for the speed goals: once the stage is ready it starts an endless run with
-/// <see cref="enemyCount"/> enemies too tough to die and keeps <see cref="bulletCount"/> bullets in
+/// <see cref="enemyCount"/> enemies too tough to die (held at that count: no copies, kids or pieces
+/// are born beyond it) and keeps <see cref="bulletCount"/> bullets in
 /// flight across the field. Used by "--demo battle" and the battle benchmark. With
 /// <see cref="killable"/> the enemies have ordinary hit points instead: they die, split and are
 /// refilled by the endless rules, so the step also pays for deaths, splits and the pools.
@@ -61,6 +62,7 @@ public sealed class BattleStress : Component
             stage.StartGame(GameMode.EndLess, canRelive: false);
             World.Get<UIMainLogic>().startBattle();
             stage.curDPS = killable ? KILLABLE_DPS : unkillableDps;
+            if (!killable) stage.stressFieldCap = enemyCount;
             if (everyFeature) stage.FillEveryFeatureForStress(enemyCount);
             else stage.FillEnemiesForStress(enemyCount);
             bullets.Warm(bulletCount + 64, stage.bulletRootTr);

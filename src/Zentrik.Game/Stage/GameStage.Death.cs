@@ -91,7 +91,7 @@ public sealed partial class GameStage
     /// <summary>Kids of a generating enemy, unless the field already holds more than five seconds of the player's damage.</summary>
     public bool CreateDivChildren(EnemyObject parent, int num, decimal hp)
     {
-        if (state != GameState.Playing || parent.myData is not { } p) return false;
+        if (state != GameState.Playing || parent.myData is not { } p || StressFieldFull) return false;
         if (CalcEnemyWholeHp() > DecimalUtil.MulSat(curDPS, NEW_ENEMY_DPS_TIMES_ON_DIE)) return false;
         p.needUpdateProg = false;
         for (int div = 0; div < num; div++)
@@ -115,7 +115,7 @@ public sealed partial class GameStage
     /// </summary>
     public bool CreateHotwheelsChildren(EnemyObject parent, decimal maxHp)
     {
-        if (state != GameState.Playing || parent.myData is not { } p) return false;
+        if (state != GameState.Playing || parent.myData is not { } p || StressFieldFull) return false;
         if (CalcEnemyWholeHp() > DecimalUtil.MulSat(curDPS, NEW_ENEMY_DPS_TIMES_ON_DIE)) return false;
         for (int i = 101; i <= 103; i++)
         {
@@ -136,7 +136,7 @@ public sealed partial class GameStage
     /// <summary>One copy of a cloning enemy with its current hit points; a copy never clones again.</summary>
     public void CreateCloneEenmy(EnemyObject parent)
     {
-        if (state != GameState.Playing || parent.myData is not { } p) return;
+        if (state != GameState.Playing || parent.myData is not { } p || StressFieldFull) return;
         var copy = NewEnemyData(p.CurHp, 5.0f, p.MySize, -1);
         copy.Id = p.Id;
         copy.KilledPos = p.KilledPos;

@@ -13,6 +13,15 @@ public sealed partial class GameStage
     }
 
     /// <summary>
+    /// For the field that never dies: no copies, kids or pieces are born while it holds this many (0: no
+    /// cap). Without it cloners' and swallowers' copies would grow it without end; the player's kills
+    /// bound it in play.
+    /// </summary>
+    internal int stressFieldCap;
+
+    bool StressFieldFull => stressFieldCap > 0 && enemies.Count >= stressFieldCap;
+
+    /// <summary>
     /// A field of <paramref name="count"/> made of every species in turn (so every feature is on it in
     /// equal numbers), each entering from the spawn line with an endless enemy's hit points and size.
     /// </summary>
