@@ -25,4 +25,9 @@ public enum AudioId
     UI_Int_IntoScene = 20,
     UI_Int_Open = 21,
     Eat_Buff = 22,
+    SFX_Enemy_Tether = 23,
+    SFX_Enemy_Grab = 24,
+    SFX_Enemy_Swallow = 25,
+    SFX_Enemy_Spin = 26,
+    SFX_Enemy_Birth = 27,
 }

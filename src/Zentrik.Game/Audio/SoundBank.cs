@@ -304,6 +304,79 @@ public static partial class SoundBank
             LowPass = 5000,
             Normalize = 0.5f,
         },
+        // a low pluck that sags, over a sticky click: the aircraft caught on a tether
+        [AudioId.SFX_Enemy_Tether] = new SoundPatch
+        {
+            Wave = Waveform.Square,
+            Duty = 0.3,
+            Freq = 190,
+            FreqEnd = 120,
+            SweepTime = 0.22,
+            Duration = 0.12,
+            Envelope = new Adsr(0.002, 0.12, 0.35, 0.12),
+            VibratoDepth = 0.6,
+            VibratoRate = 18,
+            LowPass = 2400,
+            Layers = [new PatchLayer(new SoundPatch { Wave = Waveform.Noise, Seed = 31, Duration = 0.03, Envelope = Adsr.Hit(0.03), LowPass = 3000 }, 0, 0.4f)],
+            Normalize = 0.5f,
+        },
+        // a wet squelch: noise through a resonant filter closing fast, over a falling thud
+        [AudioId.SFX_Enemy_Grab] = new SoundPatch
+        {
+            Wave = Waveform.PinkNoise,
+            Seed = 32,
+            Duration = 0.04,
+            Envelope = new Adsr(0.003, 0.04, 0.2, 0.03),
+            Cutoff = 2600,
+            CutoffEnd = 500,
+            SweepTime = 0.06,
+            Resonance = 6,
+            Layers = [new PatchLayer(new SoundPatch { Wave = Waveform.Sine, Freq = 300, FreqEnd = 170, Duration = 0.05, Envelope = Adsr.Hit(0.05) }, 0, 0.6f)],
+            Normalize = 0.45f,
+        },
+        // a gulp: a resonant sine diving, and a second smaller one after it
+        [AudioId.SFX_Enemy_Swallow] = new SoundPatch
+        {
+            Wave = Waveform.Sine,
+            Freq = 460,
+            FreqEnd = 110,
+            SweepTime = 0.22,
+            Duration = 0.18,
+            Envelope = new Adsr(0.01, 0.15, 0.4, 0.1),
+            Drive = 1.5f,
+            LowPass = 1500,
+            Layers = [new PatchLayer(new SoundPatch { Wave = Waveform.Sine, Freq = 320, FreqEnd = 90, SweepTime = 0.15, Duration = 0.12, Envelope = Adsr.Hit(0.14) }, 0.2, 0.5f)],
+            Normalize = 0.5f,
+        },
+        // a whirr winding up through a second, brighter as it goes: a spinner about to throw its pieces
+        [AudioId.SFX_Enemy_Spin] = new SoundPatch
+        {
+            Wave = Waveform.Saw,
+            Freq = 140,
+            FreqEnd = 620,
+            SweepTime = 0.85,
+            Duration = 0.72,
+            Envelope = new Adsr(0.15, 0.2, 0.7, 0.12),
+            VibratoDepth = 1.5,
+            VibratoRate = 22,
+            Cutoff = 500,
+            CutoffEnd = 3500,
+            Resonance = 2,
+            Layers = [new PatchLayer(Whoosh(600, 3000, 0.75, 33), 0.05, 0.35f)],
+            Normalize = 0.4f,
+        },
+        // a bubble's pop: a short sine leaping up, a click on top: kids born, a clone or a spinner's pieces out
+        [AudioId.SFX_Enemy_Birth] = new SoundPatch
+        {
+            Wave = Waveform.Sine,
+            Freq = 320,
+            FreqEnd = 980,
+            SweepTime = 0.06,
+            Duration = 0.05,
+            Envelope = new Adsr(0.002, 0.05, 0.2, 0.04),
+            Layers = [new PatchLayer(Chime(1760, 0, 0.05), 0.03, 0.4f)],
+            Normalize = 0.45f,
+        },
     };
 
     // a sine that bends down with a wobble: the rebound; bigger enemies are lower and longer

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zentrik.Aircraft;
+using Zentrik.Audio;
 using Zentrik.Buffs;
 using Zentrik.Core;
 using Zentrik.Data;
@@ -89,7 +90,9 @@ public sealed class AdhesionEnemy : EnemyObject
     void adsorptFeiji(PtFeiji feiji)
     {
         featureDisplayHelper?.SetTarget(feiji.transform, AIRCRAFT_RADIUS);
-        featureDisplayHelper?.Pulse(); // the catch flashes over the aircraft
+        featureDisplayHelper?.Pulse(); // the catch flashes over the aircraft, twangs and is felt
+        ctx.audio.Play(AudioId.SFX_Enemy_Tether);
+        if (ctx.data.gameData.NeedShake) setVibrator();
         isAdsorption = true;
         heldFeiji = feiji;
         feiji.OnAdsorpt(this);
@@ -233,6 +236,7 @@ public sealed class SuctionEnemy : EnemyObject
             tentacle.Connect(candidate);
             candidate.MyLeader = tentacle;
             myState = EnemyState.Suction;
+            ctx.audio.Play(AudioId.SFX_Enemy_Grab);
             break; // one grab a step
         }
         return true;
@@ -366,6 +370,7 @@ public sealed class EngulfEnemy : EnemyObject
         isEngulfOver = false;
         prey.IamBeEnguled(this);
         MyState = EnemyState.Engulfing;
+        ctx.audio.Play(AudioId.SFX_Enemy_Swallow);
         return true;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zentrik.Audio;
 using Zentrik.Core;
 using Zentrik.Data;
 using Zentrik.Engine;
@@ -210,6 +211,7 @@ public sealed class GenerateKidEnemy : DirectionalEnemy
         decimal hp = DecimalUtil.MulSat(baseHp, p) / 100;
         if (hp < 1) hp = 1;
         if (!ctx.stage.CreateDivChildren(this, n, hp)) return true;
+        ctx.audio.Play(AudioId.SFX_Enemy_Birth);
         MyState = EnemyState.GeneratingKids;
         BirthSerial++;
         if (timers == null) return true;
@@ -284,7 +286,7 @@ public sealed class CloneEnemy : EnemyObject
             delta += tick;
             if (delta <= CLONE_TIME) return false;
             isInClone = false;
-            ctx.stage.CreateCloneEenmy(this);
+            if (ctx.stage.CreateCloneEenmy(this)) ctx.audio.Play(AudioId.SFX_Enemy_Birth);
             idleTime = DrawIdle(myData.MySize, idleTime);
             delta = 0f;
             myState = EnemyState.Idle;
@@ -420,6 +422,7 @@ public sealed class HotWheelsEnemy : EnemyObject
                     skillState = SkillState.Wait4Div;
                     myState = EnemyState.HotWheeling; // the field: the spin shows when the pieces leave
                     skillUpdateDelta = 0f;
+                    ctx.audio.Play(AudioId.SFX_Enemy_Spin); // winds up through the waiting second
                 }
                 break;
             case EnemyState.HotWheeling:
@@ -444,7 +447,7 @@ public sealed class HotWheelsEnemy : EnemyObject
                         EnemySize.Super => d.MaxHp / 8,
                         _ => 1m,
                     };
-                    ctx.stage.CreateHotwheelsChildren(this, hp);
+                    if (ctx.stage.CreateHotwheelsChildren(this, hp)) ctx.audio.Play(AudioId.SFX_Enemy_Birth);
                     hasDived = true;
                 }
                 if (skillUpdateDelta >= DIVIDE_TIME) BackToIdle();

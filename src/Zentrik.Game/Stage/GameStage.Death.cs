@@ -133,10 +133,10 @@ public sealed partial class GameStage
         return true;
     }
 
-    /// <summary>One copy of a cloning enemy with its current hit points; a copy never clones again.</summary>
-    public void CreateCloneEenmy(EnemyObject parent)
+    /// <summary>One copy of a cloning enemy with its current hit points (false when none is made); a copy never clones again.</summary>
+    public bool CreateCloneEenmy(EnemyObject parent)
     {
-        if (state != GameState.Playing || parent.myData is not { } p || StressFieldFull) return;
+        if (state != GameState.Playing || parent.myData is not { } p || StressFieldFull) return false;
         var copy = NewEnemyData(p.CurHp, 5.0f, p.MySize, -1);
         copy.Id = p.Id;
         copy.KilledPos = p.KilledPos;
@@ -148,6 +148,7 @@ public sealed partial class GameStage
         copy.SetFeathure(p.feathure);
         createEnemyImpl(copy, false);
         p.needUpdateProg = false;
+        return true;
     }
 
     /// <summary>A buff to drop for a Small death, or 0: (Create_Buff_Rate − 1) in 99 draws drop one of the nine, each as likely.</summary>

@@ -68,9 +68,19 @@ public class SoundBankTests
         // the warning is a siren of about two seconds; the click is over in a few hundredths
         Assert.InRange(Audible(AudioId.UI_Battle_Warming), 1.7, 2.2);
         Assert.True(Audible(AudioId.UI_Click) < 0.04);
-        // the rise rises: its second half is brighter than its first
-        var rise = Clip(AudioId.SFX_Player_Rise).ToFloats();
-        Assert.True(Spectrum.Centroid(rise[(rise.Length / 2)..], 44100) > Spectrum.Centroid(rise[..(rise.Length / 4)], 44100));
+        // the rise rises, and so does the spinner's wind-up: their ends are brighter than their starts;
+        // the swallow's gulp falls
+        foreach (var up in new[] { AudioId.SFX_Player_Rise, AudioId.SFX_Enemy_Spin })
+        {
+            var rise = Clip(up).ToFloats();
+            Assert.True(Spectrum.Centroid(rise[(rise.Length / 2)..], 44100) > Spectrum.Centroid(rise[..(rise.Length / 4)], 44100), $"{up} does not rise");
+        }
+        var gulp = Clip(AudioId.SFX_Enemy_Swallow).ToFloats();
+        Assert.True(Spectrum.Centroid(gulp[..(gulp.Length / 4)], 44100) > Spectrum.Centroid(gulp[(gulp.Length / 2)..], 44100));
+        // the feature events come often on a full field: short ones, and the spin-up lasts its second
+        Assert.True(Audible(AudioId.SFX_Enemy_Grab) < 0.2);
+        Assert.True(Audible(AudioId.SFX_Enemy_Birth) < 0.15);
+        Assert.InRange(Audible(AudioId.SFX_Enemy_Spin), 0.8, 1.2);
     }
 
     [Fact]

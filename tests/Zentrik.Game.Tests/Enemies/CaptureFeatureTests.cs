@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentrik.Audio;
 using Zentrik.Buffs;
 using Zentrik.Core;
 using Zentrik.Data;
@@ -83,6 +84,7 @@ public class CaptureFeatureTests
         }
         Assert.Equal(EnemyState.Engulfing, predator.MyState);
         Assert.Equal(EnemyState.BeingEngulf, prey.MyState);
+        Assert.True(rig.host.World.Get<AudioMgr>().IsPlaying(AudioId.SFX_Enemy_Swallow));
         Assert.False(predator.stateCanbeHit());
         rig.Do(() => predator.OnHit(100, false));
         Assert.Equal(500m, predator.CurHp); // busy while swallowing
@@ -378,6 +380,7 @@ public class CaptureFeatureTests
         Assert.Equal(tethered ? 1 : 0, feiji.adsorptionNum);
         Assert.Equal(tethered ? EnemyState.Adhesion : EnemyState.Idle, e.MyState);
         Assert.Equal(tethered ? feiji.transform : null, e.Tether!.Target);
+        Assert.Equal(tethered, rig.host.World.Get<AudioMgr>().IsPlaying(AudioId.SFX_Enemy_Tether));
         if (!tethered) return;
         Assert.True(rig.Do(() => e.Tether.ShownSegments) > 0);
         var second = PutBesideAircraft(rig, EnemyFeatures.Adhesion, size, gap);
@@ -453,6 +456,7 @@ public class CaptureFeatureTests
         }).ToList());
         rig.Play(StageRig.STEP);
         Assert.Equal(1, sucker.HeldCount); // one grab a step
+        Assert.True(rig.host.World.Get<AudioMgr>().IsPlaying(AudioId.SFX_Enemy_Grab));
         rig.Play(0.2f);
         Assert.Equal(5, sucker.HeldCount);
         Assert.Equal(EnemyState.Suction, sucker.MyState);

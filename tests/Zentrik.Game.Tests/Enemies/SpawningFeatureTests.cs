@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentrik.Audio;
 using Zentrik.Data;
 using Zentrik.Engine.Logging;
 using Zentrik.Enemies;
@@ -246,11 +247,14 @@ public class SpawningFeatureTests
         Run(rig, 3.02f);
         Assert.Equal(EnemyState.HotWheeling, w.MyState);
         Assert.False(w.stateCanbeHit());
+        var audio = rig.host.World.Get<AudioMgr>();
+        Assert.True(audio.IsPlaying(AudioId.SFX_Enemy_Spin)); // winding up
         Run(rig, 1f);
         Assert.Empty(Pieces(rig)); // the first second only winds up
         Run(rig, 0.04f);
         var pieces = Pieces(rig);
         Assert.Equal([101, 102, 103], pieces.Select(p => p.myData!.DivisionIndex).Order());
+        Assert.True(audio.IsPlaying(AudioId.SFX_Enemy_Birth)); // the pieces pop out
         Assert.All(pieces, p =>
         {
             Assert.Equal(EnemySize.Small, p.myData!.MySize);
