@@ -13,12 +13,9 @@ public sealed partial class GameStage
     /// </summary>
     public EnemyObject? SpawnSpecies(int id, EnemySize size, decimal hp, Vector3 at, Vector3? heading = null, float? speed = null)
     {
-        if (ctx.data.GetEnemyConfig(id) is not { } row) return null;
-        var ed = NewEnemyData(hp, 5f, size, 0);
-        ed.Id = id;
+        if (ctx.data.GetEnemyConfig(id) is null) return null;
+        var ed = NewSpeciesData(id, hp, size, 0); // as the generators make it
         ed.KilledPos = at;
-        ed.SetFeathure((EnemyFeatures)row.feature);
-        if (ed.feathure == EnemyFeatures.Clone) ed.Clonable = true; // as the generators make it
         var e = createEnemyImpl(ed, false);
         if (e?.ViewTransform is not { } t) return null;
         if (heading is { } h && h.LengthSquared() > 0) e.MoveForward = Vector3.Normalize(h);

@@ -74,11 +74,7 @@ public sealed partial class GameStage
         var size = (edi ?? getEnemyDifficultyItem()).GetEnemySize(rnd);
         int id = getRandomId();
         if (id <= 0) return null;
-        var ed = NewEnemyData(hp, 5.0f, size, -1);
-        ed.Id = id;
-        ed.SetFeathure(FeatureOf(id));
-        if (ed.feathure == EnemyFeatures.Clone) ed.Clonable = true;
-        return createEnemyImpl(ed, false);
+        return createEnemyImpl(NewSpeciesData(id, hp, size, -1), false);
     }
 
     /// <summary>The Super boss of every 30 s of endless play: five times curDPS, from the middle spawn point.</summary>

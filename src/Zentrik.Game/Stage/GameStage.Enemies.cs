@@ -160,6 +160,16 @@ public sealed partial class GameStage
     /// <summary>A record as new (reused when one is spare), for the generators.</summary>
     internal EnemyData NewEnemyData(decimal hp, float speed, EnemySize size, int div) => Pools.NewData(hp, speed, size, div);
 
+    /// <summary>A generator's record of species <paramref name="id"/> with its feature: an original cloner may clone.</summary>
+    internal EnemyData NewSpeciesData(int id, decimal hp, EnemySize size, int div)
+    {
+        var ed = NewEnemyData(hp, 5.0f, size, div);
+        ed.Id = id;
+        ed.SetFeathure(FeatureOf(id));
+        if (ed.feathure == EnemyFeatures.Clone) ed.Clonable = true;
+        return ed;
+    }
+
     /// <summary>Every enemy of the run back to the pools, the field empty (no rewards).</summary>
     void RecycleAllEnemies()
     {

@@ -125,11 +125,7 @@ public sealed partial class GameStage
     /// <summary>One queued record as a live enemy of its species' feature; the wave is not used.</summary>
     internal Enemies.EnemyObject? createNewEnemyByLevel(EnemyCreateInfoInLevel data, EnemyWave wave)
     {
-        var ed = NewEnemyData(data.Hp, 5.0f, data.Size, -1);
-        ed.Id = data.Id;
-        ed.SetFeathure(FeatureOf(data.Id));
-        if (ed.feathure == Enemies.EnemyFeatures.Clone) ed.Clonable = true;
-        return createEnemyImpl(ed, false);
+        return createEnemyImpl(NewSpeciesData(data.Id, data.Hp, data.Size, -1), false);
     }
 
     /// <summary>

@@ -34,11 +34,8 @@ public sealed partial class GameStage
         for (int i = 0; enemies.Count < count && i < 4 * count; i++)
         {
             int id = ids[i % ids.Length];
-            var ed = NewEnemyData(DecimalUtil.RoundWhole(DecimalUtil.MulSat(curDPS, ctx.random.Range(1, 200)) / 100m) + 1, 5.0f, edi.GetEnemySize(ctx.random), -1);
-            ed.Id = id;
-            ed.SetFeathure((EnemyFeatures)ctx.data.enemyConfigDic[id].feature);
-            if (ed.feathure == EnemyFeatures.Clone) ed.Clonable = true; // as the generators make it
-            createEnemyImpl(ed, false);
+            decimal hp = DecimalUtil.RoundWhole(DecimalUtil.MulSat(curDPS, ctx.random.Range(1, 200)) / 100m) + 1;
+            createEnemyImpl(NewSpeciesData(id, hp, edi.GetEnemySize(ctx.random), -1), false);
         }
     }
 
