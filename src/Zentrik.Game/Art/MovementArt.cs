@@ -72,12 +72,8 @@ public static class MovementArt
 
     static void Turn(World world, GameObject root, PtEnemyView view)
     {
-        var holder = Child(world, root, "turn");
-        holder.SetActive(false);
-        var fx = root.AddComponent<MovementFx>();
-        fx.kind = MovementFx.Kind.Turn;
-        fx.view = view;
-        fx.holder = holder;
+        var fx = Held(world, root, view, MovementFx.Kind.Turn, "turn");
+        var holder = fx.holder!;
         fx.ring = Shape(world, holder, "arrowA", ShapeKey.Polygon(3), 0.7f * R, turnColor);
         fx.ring2 = Shape(world, holder, "arrowB", ShapeKey.Polygon(3), 0.7f * R, turnColor);
         fx.glow = Shape(world, holder, "orbit", ShapeKey.Ring(0.05f), 2.6f * R, turnColor.WithAlpha(0.5f));
@@ -85,24 +81,16 @@ public static class MovementArt
 
     static void Swell(World world, GameObject root, PtEnemyView view)
     {
-        var holder = Child(world, root, "swell");
-        holder.SetActive(false);
-        var fx = root.AddComponent<MovementFx>();
-        fx.kind = MovementFx.Kind.Swell;
-        fx.view = view;
-        fx.holder = holder;
+        var fx = Held(world, root, view, MovementFx.Kind.Swell, "swell");
+        var holder = fx.holder!;
         fx.ring = Shape(world, holder, "pulse", ShapeKey.Ring(0.16f), 2.2f * R, swellColor);
         fx.glow = Shape(world, holder, "bloom", ShapeKey.Glow, 3.2f * R, swellColor.WithAlpha(0.5f));
     }
 
     static void Bounce(World world, GameObject root, PtEnemyView view)
     {
-        var holder = Child(world, root, "bounce");
-        holder.SetActive(false);
-        var fx = root.AddComponent<MovementFx>();
-        fx.kind = MovementFx.Kind.Bounce;
-        fx.view = view;
-        fx.holder = holder;
+        var fx = Held(world, root, view, MovementFx.Kind.Bounce, "bounce");
+        var holder = fx.holder!;
         fx.ring = Shape(world, holder, "shock", ShapeKey.Ring(0.14f), 2.2f * R, bounceColor);
         fx.glow = Shape(world, holder, "flash", ShapeKey.Glow, 2.8f * R, bounceColor.WithAlpha(0.6f));
     }
@@ -120,6 +108,18 @@ public static class MovementArt
         r.blend = BlendMode.Additive;
         r.upAxis = UpAxis.Z;
         r.sortingLayer = FX_LAYER;
+    }
+
+    // a look in a holder of its own, hidden until the look shows it
+    static MovementFx Held(World world, GameObject root, PtEnemyView view, MovementFx.Kind kind, string name)
+    {
+        var holder = Child(world, root, name);
+        holder.SetActive(false);
+        var fx = root.AddComponent<MovementFx>();
+        fx.kind = kind;
+        fx.view = view;
+        fx.holder = holder;
+        return fx;
     }
 
     // the view's feature effect: hidden until the enemy shows it

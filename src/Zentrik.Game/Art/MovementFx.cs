@@ -32,7 +32,7 @@ public sealed class MovementFx : Component
     bool wasShown;
     readonly Vector3[] trailAt = new Vector3[TRAIL];
     int trailHead;
-    int seenBounces;
+    EventBurst bounce;
     float trailClock;
 
     protected override void OnEnable()
@@ -40,7 +40,7 @@ public sealed class MovementFx : Component
         phase = shownFor = trailClock = 0f;
         wasShown = false;
         holder?.SetActive(false);
-        seenBounces = view?.LogicObj is ReboundEnemy r ? r.BounceSerial : 0;
+        bounce.Reset(view?.LogicObj is ReboundEnemy r ? r.BounceSerial : 0);
     }
 
     protected override void Update()
@@ -152,26 +152,8 @@ public sealed class MovementFx : Component
     }
 
     // a shock ring thrown out at each bounce
-    void Bounce(EnemyObject logic, float dt)
-    {
-        int bounces = logic is ReboundEnemy r ? r.BounceSerial : 0;
-        if (bounces != seenBounces)
-        {
-            seenBounces = bounces;
-            shownFor = BOUNCE_TIME;
-        }
-        shownFor = MathF.Max(0f, shownFor - dt);
-        bool on = shownFor > 0f;
-        if (holder != null && holder.activeSelf != on) holder.SetActive(on);
-        if (!on) return;
-        float k = 1f - shownFor / BOUNCE_TIME; // 0 → 1 over the flash
-        if (ring != null)
-        {
-            ring.transform.localScale = new Vector3(0.9f + 0.8f * k);
-            ring.alpha = 1f - k;
-        }
-        if (glow != null) glow.alpha = 0.7f * (1f - k) * (1f - k);
-    }
+    void Bounce(EnemyObject logic, float dt) =>
+        bounce.Step(logic is ReboundEnemy r ? r.BounceSerial : 0, BOUNCE_TIME, dt, holder, ring, glow, 0.9f, 0.8f, 0.7f);
 
     // whether the effect is on, counting how long it has been
     bool Shown(GameObject? eft, float dt)

@@ -92,14 +92,13 @@ public sealed class SpawningFx : Component
 
     float phase;
     float turn, turnRate;
-    float popLeft;
-    int seenBirths;
+    EventBurst birth;
 
     protected override void OnEnable()
     {
-        phase = popLeft = 0f;
+        phase = 0f;
         holder?.SetActive(false);
-        seenBirths = view?.LogicObj is GenerateKidEnemy k ? k.BirthSerial : 0;
+        birth.Reset(view?.LogicObj is GenerateKidEnemy k ? k.BirthSerial : 0);
     }
 
     protected override void Update()
@@ -114,26 +113,8 @@ public sealed class SpawningFx : Component
     }
 
     // a ring thrown out and a flash that fades, at each birth
-    void Birth(EnemyObject logic, float dt)
-    {
-        int births = logic is GenerateKidEnemy k ? k.BirthSerial : 0;
-        if (births != seenBirths)
-        {
-            seenBirths = births;
-            popLeft = POP_TIME;
-        }
-        popLeft = MathF.Max(0f, popLeft - dt);
-        bool on = popLeft > 0f;
-        if (holder != null && holder.activeSelf != on) holder.SetActive(on);
-        if (!on) return;
-        float k01 = 1f - popLeft / POP_TIME;
-        if (ring != null)
-        {
-            ring.transform.localScale = new Vector3(0.8f + 1.1f * k01);
-            ring.alpha = 1f - k01;
-        }
-        if (glow != null) glow.alpha = 0.8f * (1f - k01) * (1f - k01);
-    }
+    void Birth(EnemyObject logic, float dt) =>
+        birth.Step(logic is GenerateKidEnemy k ? k.BirthSerial : 0, POP_TIME, dt, holder, ring, glow, 0.8f, 1.1f, 0.8f);
 
     // the blades wind up over the spin and blur at its height; a piece flies out spinning; a heat
     // glow and a rim flicker while it spins
